@@ -50,6 +50,8 @@ public sealed class GameHost : IDisposable
     public bool SceneLoadPending => pendingLoadIndex is not null;
     /// <summary>Scenes loaded so far (the first included).</summary>
     public int SceneLoadCount { get; private set; }
+    /// <summary>Window size in pixels (the headless default is the window's default).</summary>
+    public System.Numerics.Vector2 ScreenSize { get; set; } = new(540, 960);
     /// <summary>Tests set this so a throwing game callback fails the test instead of being logged.</summary>
     public bool RethrowExceptions { get; set; }
 
