@@ -206,6 +206,24 @@ public class TemplateTests
     }
 
     [Fact]
+    public void A_copy_made_while_a_scene_builds_wakes_with_the_scene()
+    {
+        Templates.Register("test.box.build", BuildBox);
+        SceneObject? copy = null;
+        var awakeDuringBuild = -1;
+        using var t = new TestHost(s =>
+        {
+            Part.Awakened.Clear();
+            var holder = new SceneObject("Holder");
+            copy = Templates.Load("test.box.build").Instantiate(holder.Transform);
+            awakeDuringBuild = Part.Awakened.Count;
+        });
+        Assert.Equal(0, awakeDuringBuild);
+        Assert.Same(t.Scene, copy!.Scene);
+        Assert.Equal(2, Part.Awakened.Count);
+    }
+
+    [Fact]
     public void Unknown_names_fail_clearly_and_registering_again_replaces()
     {
         using var t = new TestHost();
