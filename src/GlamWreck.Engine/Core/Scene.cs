@@ -37,6 +37,18 @@ public sealed class Scene
 
     public SceneObject CreateObject(string name, Transform? parent = null) => new(name, this, parent);
 
+    private List<SceneObject>? deferredPersistent;
+
+    internal void DeferPersistent(SceneObject obj) => (deferredPersistent ??= new()).Add(obj);
+
+    /// <summary>Objects marked persistent during the build: moved now, then woken by the caller.</summary>
+    internal List<SceneObject>? TakeDeferredPersistent()
+    {
+        var list = deferredPersistent;
+        deferredPersistent = null;
+        return list;
+    }
+
     internal void AddRoot(SceneObject obj) => roots.Add(obj);
     internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
     internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);

@@ -130,6 +130,26 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void An_object_marked_persistent_while_its_scene_builds_still_wakes()
+    {
+        var calls = new List<string>();
+        var list = new SceneList().Add("Boot", s =>
+        {
+            var manager = new SceneObject("GameManager");
+            var rec = manager.AddComponent<Recorder>();
+            rec.Id = "gm";
+            rec.Calls = calls;
+            manager.MarkPersistent();
+        }).Add("Next", _ => { });
+        using var host = new GameHost(list) { RethrowExceptions = true };
+        host.Step(0.02f);
+        host.LoadScene("Next");
+        host.Step(0.02f);
+        host.Step(0.02f);
+        Assert.Equal(new[] { "gm:Awake", "gm:Start", "gm:Update", "gm:Update", "gm:Update" }, calls);
+    }
+
+    [Fact]
     public void Destroy_is_deferred_to_the_end_of_the_frame_and_takes_children_along()
     {
         using var g = new Game();
