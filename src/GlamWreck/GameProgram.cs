@@ -59,6 +59,7 @@ public static class GameProgram
         try
         {
             setup.InstallAudio(window: !options.Headless);
+            setup.InstallAds();
             setup.StartScene();
             var code = options.Headless ? HeadlessRunner.Run(host, options) : WindowApp.Run(host, setup.WindowOptions());
             if (options.DumpFile is { } dumpPath) WriteDump(host, dumpPath);

@@ -84,6 +84,19 @@ public static class SceneDump
         }
     }
 
+    /// <summary>Weights by blend-shape name (names repeat rarely; the index disambiguates).</summary>
+    private static void DumpBlendWeights(SkinnedMesh skinned, Dictionary<string, object?> into)
+    {
+        var shapes = skinned.SharedMesh!.BlendShapes;
+        var weights = new Dictionary<string, object?>(StringComparer.Ordinal);
+        for (var i = 0; i < skinned.BlendShapeCount; i++)
+        {
+            var name = i < shapes.Count ? shapes[i].Name : "";
+            weights[weights.ContainsKey(name) ? $"{name} #{i}" : name] = skinned.GetBlendShapeWeight(i);
+        }
+        into["blendWeights"] = weights;
+    }
+
     private static void WriteComponents(Utf8JsonWriter w, SceneObject obj)
     {
         w.WritePropertyName("components");
@@ -95,12 +108,22 @@ public static class SceneDump
         Dictionary<string, object?>? state = null;
         foreach (var c in obj.Components)
         {
-            if (c is not IDumpable d) continue;
-            state ??= new Dictionary<string, object?>(StringComparer.Ordinal);
             var values = new Dictionary<string, object?>(StringComparer.Ordinal);
-            d.Dump(values);
-            var key = d.DumpKey;
-            for (var n = 1; state.ContainsKey(key); n++) key = $"{d.DumpKey} ({n})";
+            string baseKey;
+            if (c is IDumpable d)
+            {
+                d.Dump(values);
+                baseKey = d.DumpKey;
+            }
+            else if (c is SkinnedMesh skinned && skinned.BlendShapeCount > 0)
+            {
+                DumpBlendWeights(skinned, values);
+                baseKey = nameof(SkinnedMesh);
+            }
+            else continue;
+            state ??= new Dictionary<string, object?>(StringComparer.Ordinal);
+            var key = baseKey;
+            for (var n = 1; state.ContainsKey(key); n++) key = $"{baseKey} ({n})";
             state[key] = values;
         }
         if (state is null) return;

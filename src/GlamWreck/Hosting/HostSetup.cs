@@ -46,7 +46,6 @@ public sealed class HostSetup : IDisposable
         RefuseUnavailable(options.InputScript is not null, "--input");
         RefuseUnavailable(options.RecordFile is not null, "--record");
         RefuseUnavailable(options.Autoplay, "--autoplay");
-        RefuseUnavailable(options.Ads is not null, "--ads");
     }
 
     /// <summary>Log, preferences and the host itself, seeded from --seed.</summary>
@@ -91,6 +90,9 @@ public sealed class HostSetup : IDisposable
     {
         audio = AudioOutputFactory.Install(Host, options.AudioOut, options.NoAudio, window);
     }
+
+    /// <summary>The simulated ad networks: the data folder's ads.json, then --ads. Headless ads close by themselves.</summary>
+    public void InstallAds() => Ads.Configure(Host, DataFolderPath, options.Ads, autoClose: options.Headless);
 
     /// <summary>The first scene: --scene NAME, else the first in the list.</summary>
     public Scene StartScene() => options.Scene is { } name ? Host.LoadSceneNow(name) : Host.LoadSceneNow(0);
