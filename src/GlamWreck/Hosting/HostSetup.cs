@@ -82,6 +82,8 @@ public sealed class HostSetup : IDisposable
     public IPreferencesStore OpenPreferences(GameLog log)
     {
         PreferencesStore = SqlitePreferencesStore.OpenInFolder(DataFolderPath, log);
+        if (!PreferencesStore.IsPersistent)
+            error.WriteLine($"glamwreck: preferences cannot be kept in {DataFolderPath}; this run keeps them in memory only (the log says why)");
         return PreferencesStore;
     }
 

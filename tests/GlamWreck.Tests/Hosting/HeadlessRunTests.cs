@@ -115,6 +115,21 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void An_unusable_data_folder_is_reported_and_the_run_still_succeeds()
+    {
+        using var run = new ProgramRun();
+        File.WriteAllText(run.DataDir, "a file where the folder should be");
+
+        run.Run(With(run, "--log", "-"));
+
+        Assert.Equal(ExitCodes.Ok, run.ExitCode);
+        Assert.Contains("cannot write the log file", run.Error.ToString());
+        Assert.Contains("keeps them in memory only", run.Error.ToString());
+        Assert.Contains("ERROR preferences: cannot create the folder", run.Output.ToString());
+        Assert.True(File.Exists(run.File("out.json")));
+    }
+
+    [Fact]
     public void Log_dash_mirrors_the_log_to_the_console()
     {
         using var run = new ProgramRun();
