@@ -1,0 +1,50 @@
+namespace GlamWreck.Game.Toolkit;
+
+/// <summary>Everything one finder class differs in: its grids, how it words x and y changes, and whether it logs.</summary>
+public sealed record DirectionFinderGrids(
+    PositionGrid StartX, PositionGrid StartY,
+    PositionGrid EarlyX, PositionGrid EarlyY,
+    PositionGrid MainX, PositionGrid MainY,
+    DirectionRule XRule, DirectionRule YRule,
+    bool Logged)
+{
+    /// <summary>Start-tenths start, whole-number checks, signed against the raw coordinate.</summary>
+    public static readonly DirectionFinderGrids WholeSigned = new(
+        PositionGrid.StartTenths, PositionGrid.StartTenths,
+        PositionGrid.Whole, PositionGrid.Whole,
+        PositionGrid.Whole, PositionGrid.Whole,
+        DirectionRule.SignedAgainst(PositionGrid.Raw), DirectionRule.SignedAgainst(PositionGrid.Raw),
+        Logged: false);
+
+    /// <summary>Hundredths everywhere, signed against the raw coordinate.</summary>
+    public static readonly DirectionFinderGrids HundredthsSigned = new(
+        PositionGrid.Hundredths, PositionGrid.Hundredths,
+        PositionGrid.Hundredths, PositionGrid.Hundredths,
+        PositionGrid.Hundredths, PositionGrid.Hundredths,
+        DirectionRule.SignedAgainst(PositionGrid.Raw), DirectionRule.SignedAgainst(PositionGrid.Raw),
+        Logged: false);
+
+    /// <summary>Start-tenths start, whole-number checks, axis words only, logged.</summary>
+    public static readonly DirectionFinderGrids WholeAxisOnly = new(
+        PositionGrid.StartTenths, PositionGrid.StartTenths,
+        PositionGrid.Whole, PositionGrid.Whole,
+        PositionGrid.Whole, PositionGrid.Whole,
+        DirectionRule.AxisOnly, DirectionRule.AxisOnly,
+        Logged: true);
+
+    /// <summary>x on whole numbers, axis word only; y as in <see cref="MixedYSignedX"/>.</summary>
+    public static readonly DirectionFinderGrids MixedYAxisOnlyX = MixedY(DirectionRule.AxisOnly);
+
+    /// <summary>
+    /// x on whole numbers, signed against its whole number; y stored on hundredths but
+    /// early-tested on whole numbers, signed against its hundredths; logged.
+    /// </summary>
+    public static readonly DirectionFinderGrids MixedYSignedX = MixedY(DirectionRule.SignedAgainst(PositionGrid.Whole));
+
+    private static DirectionFinderGrids MixedY(DirectionRule xRule) => new(
+        PositionGrid.StartTenths, PositionGrid.Hundredths,
+        PositionGrid.Whole, PositionGrid.Whole,
+        PositionGrid.Whole, PositionGrid.Hundredths,
+        xRule, DirectionRule.SignedAgainst(PositionGrid.Hundredths),
+        Logged: true);
+}
