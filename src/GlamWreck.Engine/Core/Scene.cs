@@ -26,7 +26,7 @@ public sealed class Scene
     }
 
     /// <summary>The scene new objects go into: the one being built, else the host's active scene.</summary>
-    public static Scene? Current => building ?? GameHost.Current?.ActiveScene;
+    public static Scene? Current => building ?? (GameHost.Current is { HasActiveScene: true } host ? host.ActiveScene : null);
 
     internal static Scene? SetBuilding(Scene? scene)
     {
