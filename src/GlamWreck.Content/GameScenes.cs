@@ -1,4 +1,5 @@
 using GlamWreck.Content.Scenes;
+using GlamWreck.Content.Scenes.Dev;
 using GlamWreck.Engine;
 
 namespace GlamWreck.Content;
@@ -15,6 +16,7 @@ public static class GameScenes
     {
         var list = new SceneList();
         list.Add(Menu, MenuScene.Build);
+        list.Add(RenderTestScene.Name, RenderTestScene.Build, developer: true);
         return list;
     }
 }

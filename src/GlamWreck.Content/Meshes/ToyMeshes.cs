@@ -20,12 +20,17 @@ public static class ToyMeshes
         profile.AddRange(Primitives.Arc(new Vector2(BulletRadius - 0.05f, 0.6f), 0.05f, 0f, 90f, 4));
         profile.Add(new Vector2(0f, 0.65f));
         var mesh = Lathe.Build("lipstick bullet", profile, 28);
-        // The slanted cut: everything above the plane drops onto it.
+        // The slanted tip: each column above the shoulder is compressed towards a plane that is low at
+        // the front (+Z) and high at the back; per-column scaling keeps the surface from folding.
+        const float shoulder = 0.25f, top = 0.65f;
         var p = mesh.Positions;
         for (var i = 0; i < p.Length; i++)
         {
-            var cut = 0.5f + 0.28f * (p[i].Z / BulletRadius);
-            if (p[i].Y > cut) p[i].Y = cut;
+            if (p[i].Y <= shoulder) continue;
+            var r = MathF.Sqrt(p[i].X * p[i].X + p[i].Z * p[i].Z);
+            var facing = r > 1e-5f ? p[i].Z / r : 0f;
+            var tip = 0.5f - 0.14f * facing;
+            p[i].Y = shoulder + (p[i].Y - shoulder) * (tip - shoulder) / (top - shoulder);
         }
         mesh.Positions = p;
         SmoothNormals.Apply(mesh, 40f);
@@ -42,7 +47,8 @@ public static class ToyMeshes
         {
             new(0f, 0f), new(r - 0.02f, 0f), new(r, 0.02f), new(r, 0.02f), new(r, 0.3f), new(r - 0.015f, 0.31f),
             new(r - 0.015f, 0.33f), new(r, 0.34f), new(r, TubeHeight - 0.02f), new(r - 0.02f, TubeHeight),
-            new(BulletRadius + 0.01f, TubeHeight), new(BulletRadius + 0.01f, TubeHeight - 0.1f),
+            new(BulletRadius + 0.01f, TubeHeight), new(BulletRadius + 0.01f, TubeHeight), new(BulletRadius + 0.01f, TubeHeight - 0.1f),
+            new(BulletRadius + 0.01f, TubeHeight - 0.1f), new(0f, TubeHeight - 0.1f),
         };
         return Lathe.Build("lipstick tube", profile, 32, 35f);
     });

@@ -26,4 +26,23 @@ public static class Screenshot
             Raylib.UnloadImage(image);
         }
     }
+
+    /// <summary>Reads a PNG back as RGBA bytes per pixel (X=R, Y=G, Z=B, W=A), rows from the top. No window needed.</summary>
+    public static unsafe (int Width, int Height, (int X, int Y, int Z, int W)[] Pixels) Load(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        if (image.Width == 0) throw new IOException($"could not read the image {path}");
+        try
+        {
+            var colors = Raylib.LoadImageColors(image);
+            var pixels = new (int, int, int, int)[image.Width * image.Height];
+            for (var i = 0; i < pixels.Length; i++) pixels[i] = (colors[i].R, colors[i].G, colors[i].B, colors[i].A);
+            Raylib.UnloadImageColors(colors);
+            return (image.Width, image.Height, pixels);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
 }

@@ -81,6 +81,8 @@ public static class WindowApp
             Raylib.EndDrawing();
 
             if (options.Frames is { } limit && frame >= limit) break;
+            // An explicit --at-frame without --frames means "take the picture, then stop".
+            if (options is { ScreenshotPath: not null, Frames: null, ScreenshotAtFrame: not null } && frame >= options.ScreenshotFrame) break;
         }
         return result;
     }
