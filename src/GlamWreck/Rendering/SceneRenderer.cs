@@ -7,6 +7,9 @@ using EngineCamera = GlamWreck.Engine.Camera;
 
 namespace GlamWreck.Rendering;
 
+/// <summary>How objects are grounded: a shadow map from the key light, soft blobs under them, or nothing (benchmarks).</summary>
+public enum ShadowMode { Map, Blob, None }
+
 /// <summary>
 /// Draws the host's scene into a viewport of the window: shadow map from the key light (or blob
 /// shadows at low quality), studio backdrop, opaque objects, transparent objects back to front, then
@@ -16,7 +19,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 {
     private const int ShadowMapSize = 2048;
 
-    private readonly bool highQuality;
+    private readonly ShadowMode shadows;
     private readonly LitShader lit;
     private readonly Shader depthShader;
     private Raylib_cs.Material depthMaterial;
@@ -32,14 +35,18 @@ public sealed unsafe class SceneRenderer : IDisposable
     private FrameLighting lighting;
     private bool shadowsReady;
 
-    public SceneRenderer(bool highQuality = true)
+    public SceneRenderer(bool highQuality = true) : this(highQuality ? ShadowMode.Map : ShadowMode.Blob)
     {
-        this.highQuality = highQuality;
+    }
+
+    public SceneRenderer(ShadowMode shadows)
+    {
+        this.shadows = shadows;
         lit = new LitShader();
         depthShader = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
-        if (highQuality) shadowTarget = Raylib.LoadRenderTexture(ShadowMapSize, ShadowMapSize);
+        if (shadows == ShadowMode.Map) shadowTarget = Raylib.LoadRenderTexture(ShadowMapSize, ShadowMapSize);
         var whiteImage = Raylib.GenImageColor(1, 1, Color.White);
         white = Raylib.LoadTextureFromImage(whiteImage);
         Raylib.UnloadImage(whiteImage);
@@ -66,7 +73,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (camera is null) { meshes.EndFrame(); return; }
 
         ResolveLighting(world);
-        shadowsReady = highQuality && lighting.KeyCastsShadows && RenderShadowMap(world);
+        shadowsReady = shadows == ShadowMode.Map && lighting.KeyCastsShadows && RenderShadowMap(world);
 
         var eye = camera.Transform.Position;
         var cam3 = new Camera3D(eye, eye + camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, CameraProjection.Perspective);
@@ -79,7 +86,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         lit.SetShadowsOn(shadowsReady);
         if (backdrop is not null) DrawBackdrop(backdrop);
         DrawOpaque(world);
-        if (!highQuality) DrawBlobShadows(world, backdrop);
+        if (shadows == ShadowMode.Blob) DrawBlobShadows(world, backdrop);
         DrawTransparent(world, eye);
         DrawParticles(world, cam3);
 
@@ -339,7 +346,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadMesh(blobQuad);
         Raylib.UnloadTexture(white);
         Raylib.UnloadTexture(softDisc);
-        if (highQuality) Raylib.UnloadRenderTexture(shadowTarget);
+        if (shadows == ShadowMode.Map) Raylib.UnloadRenderTexture(shadowTarget);
         Raylib.UnloadShader(depthShader);
         lit.Dispose();
     }

@@ -1,7 +1,7 @@
 namespace GlamWreck.Rendering;
 
 /// <summary>GLSL 330 sources: the one lit shader every object uses, and the shadow-depth writer.</summary>
-internal static class ShaderSources
+public static class ShaderSources
 {
     public const string LitVertex = """
         #version 330
