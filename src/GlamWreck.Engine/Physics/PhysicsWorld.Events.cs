@@ -49,7 +49,8 @@ public sealed partial class PhysicsWorld
         if (count > 0 || overlapping.Contains(key)) return;
         ref var contact = ref data.Contact0;
         var point = (arbiter.Body1.Position + contact.RelativePosition1).ToNumerics();
-        Queue(key, a, b, trigger: false, point, contact.Normal.ToNumerics());
+        // Jitter's normal points from the first body towards the second; the event wants it towards the first.
+        Queue(key, a, b, trigger: false, point, -contact.Normal.ToNumerics());
     }
 
     internal void OnEndContact(Arbiter arbiter)
