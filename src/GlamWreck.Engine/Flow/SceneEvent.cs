@@ -1,0 +1,106 @@
+namespace GlamWreck.Engine;
+
+/// <summary>
+/// One binding made in a scene: call <see cref="Method"/> on <see cref="Target"/> (a component, or a
+/// scene object for its own methods such as SetActive), with a constant argument when one is set.
+/// </summary>
+public sealed class SceneBinding
+{
+    public SceneBinding(object target, string method, object? constant, bool hasConstant)
+    {
+        Target = target;
+        Method = method;
+        Constant = constant;
+        HasConstant = hasConstant;
+    }
+
+    public object Target { get; }
+    public string Method { get; }
+    public object? Constant { get; }
+    public bool HasConstant { get; }
+
+    internal bool TargetAlive => Target switch
+    {
+        Component c => c.IsAlive,
+        SceneObject o => o.IsAlive,
+        _ => true,
+    };
+
+    internal void Call(object? value, bool hasValue)
+    {
+        if (!TargetAlive) return;
+        var arg = HasConstant ? Constant : value;
+        var has = HasConstant || hasValue;
+        try
+        {
+            if (!MethodCache.TryInvoke(Target, Method, arg, has, out _))
+                Log.Error($"binding: {Target} has no method \"{Method}\"");
+        }
+        catch (Exception e) when (GameHost.Current is not { RethrowExceptions: true })
+        {
+            Log.Error($"{Target}: {Method} failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    internal SceneBinding Remap(Func<object, object> remap) => new(remap(Target), Method, Constant, HasConstant);
+}
+
+/// <summary>Shared by both event kinds: persistent bindings by name, in the order they were made.</summary>
+public abstract class SceneEventBase
+{
+    private readonly List<SceneBinding> bindings = new();
+
+    public IReadOnlyList<SceneBinding> Bindings => bindings;
+
+    public void AddBinding(object target, string method) => bindings.Add(new SceneBinding(target, method, null, false));
+
+    public void AddBinding(object target, string method, object? constant) => bindings.Add(new SceneBinding(target, method, constant, true));
+
+    public void ClearBindings() => bindings.Clear();
+
+    protected void CallBindings(object? value, bool hasValue)
+    {
+        for (var i = 0; i < bindings.Count; i++) bindings[i].Call(value, hasValue);
+    }
+
+    /// <summary>For template copies: same bindings, targets mapped into the copy.</summary>
+    public void CopyBindingsFrom(SceneEventBase source, Func<object, object> remap)
+    {
+        bindings.Clear();
+        foreach (var b in source.bindings) bindings.Add(b.Remap(remap));
+    }
+}
+
+/// <summary>An event without a value: a click, a finger up.</summary>
+public sealed class SceneEvent : SceneEventBase
+{
+    private readonly List<Action> listeners = new();
+
+    public void AddListener(Action listener) => listeners.Add(listener);
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
+    public void RemoveAllListeners() => listeners.Clear();
+    public int ListenerCount => listeners.Count;
+
+    public void Invoke()
+    {
+        CallBindings(null, false);
+        for (var i = 0; i < listeners.Count; i++) listeners[i]();
+    }
+}
+
+/// <summary>An event with a value (a drag distance, a finger record). Bindings get the value unless they carry a constant.</summary>
+public sealed class SceneEvent<T> : SceneEventBase
+{
+    private readonly List<Action<T>> listeners = new();
+
+    public void AddListener(Action<T> listener) => listeners.Add(listener);
+    public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
+    public void RemoveAllListeners() => listeners.Clear();
+    public int ListenerCount => listeners.Count;
+
+    public void Invoke(T value)
+    {
+        if (Bindings.Count > 0) CallBindings(value, true);
+        for (var i = 0; i < listeners.Count; i++) listeners[i](value);
+    }
+}

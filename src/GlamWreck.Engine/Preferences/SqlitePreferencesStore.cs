@@ -1,0 +1,285 @@
+using Microsoft.Data.Sqlite;
+
+namespace GlamWreck.Engine;
+
+/// <summary>
+/// Preferences kept in a SQLite file. Every value is read into memory at open; writes of a frame
+/// are staged and written in one transaction at <see cref="Commit"/> (end of frame) and on exit.
+/// A file that cannot be read as our database is moved aside (prefs.db.damaged-N) and play goes on
+/// with a fresh one; if even that fails the store keeps working in memory. Nothing here throws
+/// into the game.
+/// </summary>
+public sealed class SqlitePreferencesStore : MemoryPreferencesStore, IDisposable
+{
+    public const string DefaultFileName = "prefs.db";
+
+    private const int KindInt = 0;
+    private const int KindString = 1;
+
+    // Keys changed since the last commit; the current value (or its absence) is in Values.
+    private readonly HashSet<string> dirty = new(StringComparer.Ordinal);
+    private readonly GameLog log;
+    private SqliteConnection? connection;
+    private bool disposed;
+
+    public string Path { get; }
+
+    /// <summary>Where the damaged file went, if the last open had to move one aside.</summary>
+    public string? MovedAsidePath { get; private set; }
+
+    /// <summary>False when no database could be had: values then live for this run only.</summary>
+    public bool IsPersistent => connection is not null;
+
+    public SqlitePreferencesStore(string path, GameLog log)
+    {
+        Path = System.IO.Path.GetFullPath(path);
+        this.log = log;
+        Open();
+    }
+
+    /// <summary>Opens (path) in a data folder, e.g. ~/.local/share/glamwreck/prefs.db.</summary>
+    public static SqlitePreferencesStore OpenInFolder(string dataFolder, GameLog log) =>
+        new(System.IO.Path.Combine(dataFolder, DefaultFileName), log);
+
+    public override void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (Values.TryGetValue(key, out var old) && old is int i && i == value) return;
+        base.SetInt(key, value);
+        dirty.Add(key);
+    }
+
+    public override void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        if (Values.TryGetValue(key, out var old) && old is string s && s == value) return;
+        base.SetString(key, value);
+        dirty.Add(key);
+    }
+
+    public override void DeleteKey(string key)
+    {
+        if (!Values.ContainsKey(key)) return;
+        base.DeleteKey(key);
+        dirty.Add(key);
+    }
+
+    public override void Commit()
+    {
+        if (dirty.Count == 0 || connection is null) return;
+        try
+        {
+            WriteChanges(connection, dirty);
+            dirty.Clear();
+        }
+        catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
+        {
+            log.Error($"preferences: could not write {Path}: {e.Message}");
+            RecoverAfterWriteFailure();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        Commit();
+        disposed = true;
+        CloseConnection();
+    }
+
+    // ---- opening ----
+
+    private void Open()
+    {
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"preferences: cannot create the folder of {Path} ({e.Message}); this run keeps them in memory only");
+            return;
+        }
+
+        if (TryOpenAndLoad(out var problem)) return;
+
+        log.Error($"preferences: {Path} is damaged or unreadable ({problem})");
+        if (!MoveAside()) return;
+        if (TryOpenAndLoad(out problem)) return;
+        log.Error($"preferences: a fresh {Path} could not be made either ({problem}); this run keeps them in memory only");
+    }
+
+    private bool TryOpenAndLoad(out string problem)
+    {
+        problem = "";
+        SqliteConnection? c = null;
+        try
+        {
+            c = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = Path,
+                Mode = SqliteOpenMode.ReadWriteCreate,
+                // A pooled connection would keep the file open after a failure, and we may have to move it.
+                Pooling = false,
+            }.ToString());
+            c.Open();
+            CheckIntegrity(c);
+            Execute(c, "CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, text_value TEXT) WITHOUT ROWID");
+            Load(c);
+            connection = c;
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException or UnauthorizedAccessException or FormatException or InvalidCastException)
+        {
+            problem = e.Message;
+            c?.Dispose();
+            Values.Clear();
+            return false;
+        }
+    }
+
+    private static void CheckIntegrity(SqliteConnection c)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "PRAGMA quick_check";
+        var result = cmd.ExecuteScalar() as string;
+        if (result != "ok") throw new InvalidOperationException($"integrity check says: {result ?? "nothing"}");
+    }
+
+    private void Load(SqliteConnection c)
+    {
+        Values.Clear();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT key, kind, int_value, text_value FROM preferences";
+        using var reader = cmd.ExecuteReader();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            switch (reader.GetInt32(1))
+            {
+                case KindInt when !reader.IsDBNull(2):
+                    Values[key] = (int)reader.GetInt64(2);
+                    break;
+                case KindString when !reader.IsDBNull(3):
+                    Values[key] = reader.GetString(3);
+                    break;
+                default:
+                    log.Error($"preferences: ignoring the unreadable entry \"{key}\" in {Path}");
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Renames the file (and its journal) to the first free prefs.db.damaged-N.</summary>
+    private bool MoveAside()
+    {
+        try
+        {
+            var n = 1;
+            while (File.Exists(DamagedName(n)) || Directory.Exists(DamagedName(n))) n++;
+            var target = DamagedName(n);
+            if (Directory.Exists(Path)) Directory.Move(Path, target);
+            else if (File.Exists(Path)) File.Move(Path, target);
+            foreach (var suffix in JournalSuffixes)
+                if (File.Exists(Path + suffix)) File.Move(Path + suffix, target + suffix);
+            MovedAsidePath = target;
+            log.Error($"preferences: moved the damaged database to {target}; starting with fresh preferences");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"preferences: could not move {Path} aside ({e.Message}); this run keeps them in memory only");
+            return false;
+        }
+    }
+
+    private static readonly string[] JournalSuffixes = { "-journal", "-wal", "-shm" };
+
+    private string DamagedName(int n) => $"{Path}.damaged-{n}";
+
+    // ---- writing ----
+
+    private void WriteChanges(SqliteConnection c, IEnumerable<string> keys)
+    {
+        using var tx = c.BeginTransaction();
+        using var upsert = c.CreateCommand();
+        upsert.Transaction = tx;
+        upsert.CommandText =
+            "INSERT INTO preferences (key, kind, int_value, text_value) VALUES ($key, $kind, $int, $text) " +
+            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, int_value = excluded.int_value, text_value = excluded.text_value";
+        var pKey = upsert.Parameters.Add("$key", SqliteType.Text);
+        var pKind = upsert.Parameters.Add("$kind", SqliteType.Integer);
+        var pInt = upsert.Parameters.Add("$int", SqliteType.Integer);
+        var pText = upsert.Parameters.Add("$text", SqliteType.Text);
+
+        using var delete = c.CreateCommand();
+        delete.Transaction = tx;
+        delete.CommandText = "DELETE FROM preferences WHERE key = $key";
+        var dKey = delete.Parameters.Add("$key", SqliteType.Text);
+
+        foreach (var key in keys)
+        {
+            if (!Values.TryGetValue(key, out var value))
+            {
+                dKey.Value = key;
+                delete.ExecuteNonQuery();
+                continue;
+            }
+            pKey.Value = key;
+            if (value is int i)
+            {
+                pKind.Value = KindInt;
+                pInt.Value = i;
+                pText.Value = DBNull.Value;
+            }
+            else
+            {
+                pKind.Value = KindString;
+                pInt.Value = DBNull.Value;
+                pText.Value = (string)value;
+            }
+            upsert.ExecuteNonQuery();
+        }
+        tx.Commit();
+    }
+
+    /// <summary>The file went bad under us: start a fresh one and write everything we hold, so nothing is lost.</summary>
+    private void RecoverAfterWriteFailure()
+    {
+        var held = new Dictionary<string, object>(Values, StringComparer.Ordinal);
+        CloseConnection();
+        if (MoveAside() && TryOpenAndLoad(out var problem))
+        {
+            foreach (var kv in held) Values[kv.Key] = kv.Value;
+            try
+            {
+                WriteChanges(connection!, held.Keys);
+                dirty.Clear();
+                return;
+            }
+            catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
+            {
+                problem = e.Message;
+            }
+            log.Error($"preferences: the fresh database failed too ({problem}); this run keeps them in memory only");
+        }
+        CloseConnection();
+        Values.Clear();
+        foreach (var kv in held) Values[kv.Key] = kv.Value;
+        dirty.Clear();
+    }
+
+    private void CloseConnection()
+    {
+        connection?.Dispose();
+        connection = null;
+    }
+
+    private static void Execute(SqliteConnection c, string sql)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+}

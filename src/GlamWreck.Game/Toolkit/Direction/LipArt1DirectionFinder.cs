@@ -1,0 +1,6 @@
+namespace GlamWreck.Game.Toolkit;
+
+public sealed class LipArt1DirectionFinder : DragDirectionFinder
+{
+    protected override DirectionFinderGrids Grids => DirectionFinderGrids.HundredthsSigned;
+}

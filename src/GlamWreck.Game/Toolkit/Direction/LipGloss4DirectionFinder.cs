@@ -1,0 +1,6 @@
+namespace GlamWreck.Game.Toolkit;
+
+public sealed class LipGloss4DirectionFinder : DragDirectionFinder
+{
+    protected override DirectionFinderGrids Grids => DirectionFinderGrids.HundredthsSigned;
+}

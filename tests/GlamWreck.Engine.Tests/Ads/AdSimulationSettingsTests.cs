@@ -1,0 +1,68 @@
+using GlamWreck.Engine;
+
+namespace GlamWreck.Engine.Tests;
+
+public class AdSimulationSettingsTests
+{
+    [Fact]
+    public void A_settings_file_sets_modes_times_and_failing_calls_and_the_command_line_wins()
+    {
+        var dir = Directory.CreateTempSubdirectory("glamwreck-ads").FullName;
+        File.WriteAllText(Path.Combine(dir, "ads.json"),
+            """{ "mode": "nofill", "rewardedSeconds": 2, "networks": { "Chartboost": "fail" }, "throwFrom": ["Show", "banner"], "autoCloseOutcome": "skipped" }""");
+        using var t = new TestHost();
+
+        var s = Ads.Configure(t.Host, dir, "fill", autoClose: true);
+
+        Assert.Equal(AdFillMode.Fill, s.Mode);
+        Assert.Equal(AdFillMode.Fail, s.ModeOf(AdNetwork.Chartboost));
+        Assert.Equal(2f, s.RewardedSeconds);
+        Assert.Equal(AdShowResult.Skipped, s.AutoCloseOutcome);
+        Assert.True(s.Throws(AdNetwork.Admob, AdCall.Show));
+        Assert.False(s.Throws(AdNetwork.Admob, AdCall.Interstitial));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("""{ "mode": "sometimes" }""")]
+    [InlineData("""{ "rewardedSeconds": -4 }""")]
+    [InlineData("""{ "colour": "red" }""")]
+    [InlineData("[1, 2]")]
+    public void A_damaged_file_gives_the_defaults_and_an_error_line(string content)
+    {
+        var dir = Directory.CreateTempSubdirectory("glamwreck-ads").FullName;
+        File.WriteAllText(Path.Combine(dir, "ads.json"), content);
+        using var t = new TestHost();
+
+        var s = Ads.Configure(t.Host, dir, null, autoClose: true);
+
+        Assert.Equal(AdFillMode.Fill, s.Mode);
+        Assert.Equal(5f, s.RewardedSeconds);
+        Assert.Contains(t.LogSink.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("ads.json"));
+    }
+
+    [Fact]
+    public void A_bad_command_line_mode_is_refused()
+    {
+        using var t = new TestHost();
+        Assert.Throws<ArgumentException>(() => Ads.Configure(t.Host, null, "sometimes", autoClose: true));
+    }
+
+    [Fact]
+    public void In_the_window_an_interstitial_waits_for_its_close_button()
+    {
+        using var t = new TestHost();
+        Ads.Configure(t.Host, new AdSimulationSettings { AutoClose = false, CloseButtonAfter = 1f });
+        Ads.Mediation.Initialize();
+        var closed = 0;
+        Ads.Mediation.ShowInterstitial(AdNetwork.Admob, () => closed++);
+
+        Ads.Simulator.Close(); // too early: no button yet
+        t.Frames(300);
+        Assert.NotNull(Ads.Simulator.Current);
+
+        Ads.Simulator.Close();
+        Assert.Null(Ads.Simulator.Current);
+        Assert.Equal(1, closed);
+    }
+}

@@ -1,0 +1,72 @@
+using GlamWreck.Engine;
+
+namespace GlamWreck.Engine.Tests.Flow;
+
+public class MessageTests
+{
+    private sealed class Receiver : Behaviour
+    {
+        public readonly List<string> Got = new();
+        public void OnDone() => Got.Add("done");
+        private void Hit(float strength) => Got.Add($"hit {strength}");
+        public void Toggle(bool on) => Got.Add($"toggle {on}");
+    }
+
+    private sealed class Other : Behaviour
+    {
+        public int Calls;
+        public void OnDone() => Calls++;
+    }
+
+    [Fact]
+    public void Message_reaches_every_component_and_missing_receiver_is_silent()
+    {
+        Receiver? r = null;
+        Other? o = null;
+        using var t = new TestHost(_ =>
+        {
+            var obj = new SceneObject("obj");
+            r = obj.AddComponent<Receiver>();
+            o = obj.AddComponent<Other>();
+        });
+        r!.SceneObject.SendMessage("OnDone");
+        r.SceneObject.SendMessage("Hit", 2.5f);
+        r.SceneObject.SendMessage("NobodyHasThis");
+        r.SceneObject.SendMessage("NobodyHasThis", 3);
+        Assert.Equal(new[] { "done", "hit 2.5" }, r.Got);
+        Assert.Equal(1, o!.Calls);
+        Assert.Empty(t.LogSink.Lines);
+    }
+
+    [Fact]
+    public void Bindings_call_by_name_with_constant_or_event_value_plus_listeners()
+    {
+        Receiver? r = null;
+        SceneObject? panel = null;
+        using var t = new TestHost(_ =>
+        {
+            r = new SceneObject("r").AddComponent<Receiver>();
+            panel = new SceneObject("panel");
+        });
+        var click = new SceneEvent();
+        click.AddBinding(r!, "Toggle", true);
+        click.AddBinding(panel!, "SetActive", false);
+        var heard = 0;
+        click.AddListener(() => heard++);
+        click.Invoke();
+        Assert.Equal(new[] { "toggle True" }, r!.Got);
+        Assert.False(panel!.ActiveSelf);
+        Assert.Equal(1, heard);
+
+        var drag = new SceneEvent<float>();
+        drag.AddBinding(r, "Hit");
+        drag.AddBinding(r, "Hit", 9f);
+        drag.Invoke(0.5f);
+        Assert.Equal(new[] { "toggle True", "hit 0.5", "hit 9" }, r.Got);
+
+        Component.Destroy(r.SceneObject);
+        t.Frames(1);
+        drag.Invoke(1f); // dead target: nothing, no error
+        Assert.Equal(3, r.Got.Count);
+    }
+}
