@@ -21,7 +21,7 @@ internal static class MachineSounds
         const float len = 1f, fade = 0.06f;
         var s = Noise.White(len + fade, r).Band(300f, 1200f).Gain(0.9f);
         s.Add(Noise.Regular(len + fade, 12f, r, g => new Signal(0.03f).Add(Sfx.Click(g, 0.006f, 1800f, 1f)).Add(Osc.Ping(0.03f, 400f, 0.008f), 0.4f)), 0.45f);
-        s.Add(Osc.Tone(len + fade, 60f, Waveform.Saw).LowPass(250f), 0.25f);
+        s.Add(Osc.Tone(len + fade, 60f, Waveform.Saw).LowPass(250f), 0.08f);
         return s.MakeSeamlessLoop(fade);
     }
 
