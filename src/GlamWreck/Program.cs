@@ -1,1 +1,6 @@
-class Program { static int Main() => 0; }
+namespace GlamWreck;
+
+public static class Program
+{
+    public static int Main(string[] args) => GameProgram.Run(args);
+}

@@ -161,7 +161,10 @@ public sealed class GameHost : IDisposable
             scene.Building = false;
         }
         SceneLoadCount++;
+        var persistent = scene.TakeDeferredPersistent();
+        if (persistent is not null) foreach (var obj in persistent) if (obj.IsAlive) obj.MarkPersistent();
         foreach (var root in scene.Roots.ToArray()) Lifecycle.SyncActivation(root);
+        if (persistent is not null) foreach (var obj in persistent) if (obj.IsAlive) Lifecycle.SyncActivation(obj);
         foreach (var s in systems) s.OnSceneLoaded(scene);
         SceneLoaded?.Invoke(scene);
         return scene;

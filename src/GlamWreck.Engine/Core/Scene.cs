@@ -26,7 +26,7 @@ public sealed class Scene
     }
 
     /// <summary>The scene new objects go into: the one being built, else the host's active scene.</summary>
-    public static Scene? Current => building ?? GameHost.Current?.ActiveScene;
+    public static Scene? Current => building ?? (GameHost.Current is { HasActiveScene: true } host ? host.ActiveScene : null);
 
     internal static Scene? SetBuilding(Scene? scene)
     {
@@ -36,6 +36,18 @@ public sealed class Scene
     }
 
     public SceneObject CreateObject(string name, Transform? parent = null) => new(name, this, parent);
+
+    private List<SceneObject>? deferredPersistent;
+
+    internal void DeferPersistent(SceneObject obj) => (deferredPersistent ??= new()).Add(obj);
+
+    /// <summary>Objects marked persistent during the build: moved now, then woken by the caller.</summary>
+    internal List<SceneObject>? TakeDeferredPersistent()
+    {
+        var list = deferredPersistent;
+        deferredPersistent = null;
+        return list;
+    }
 
     internal void AddRoot(SceneObject obj) => roots.Add(obj);
     internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);

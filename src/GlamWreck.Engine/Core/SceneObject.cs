@@ -163,6 +163,8 @@ public sealed partial class SceneObject
     /// <summary>Keeps this root object (and its children) alive across scene loads.</summary>
     public void MarkPersistent()
     {
+        // While its scene builds, the move waits for the build to end so the object still wakes with it.
+        if (Scene.Building && Scene != Scene.Host.PersistentScene) { Scene.DeferPersistent(this); return; }
         if (Transform.Parent is not null) Transform.SetParent(null);
         MoveToScene(Scene.Host.PersistentScene);
     }

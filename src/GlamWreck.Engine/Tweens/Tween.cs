@@ -98,8 +98,8 @@ public sealed class Tween
     public Transform? Target => transform;
     public SceneObject Owner => owner;
 
-    /// <summary>Waiting out its delay or running (paused included); false once completed or killed.</summary>
-    public bool IsActive => state is State.Waiting or State.Running;
+    /// <summary>Waiting out its delay or running (paused included); false once completed, killed or its owner is gone.</summary>
+    public bool IsActive => state is (State.Waiting or State.Running) && OwnerAlive;
     /// <summary>Active and not paused.</summary>
     public bool IsPlaying => IsActive && !paused;
     public bool IsComplete => state == State.Completed;
@@ -172,7 +172,7 @@ public sealed class Tween
 
     internal void Advance(float scaledDt, float unscaledDt)
     {
-        if (!IsActive) return;
+        if (state is not (State.Waiting or State.Running)) return;
         if (!OwnerAlive) { state = State.Killed; return; }
         if (paused) return;
         double dt = ignoreTimeScale ? unscaledDt : scaledDt;

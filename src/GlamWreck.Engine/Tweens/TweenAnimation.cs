@@ -22,8 +22,11 @@ public sealed class TweenAnimation : Behaviour
     public bool AutoPlay = true;
     /// <summary>The transform to move; null moves this object's own.</summary>
     public Transform? Target;
+    /// <summary>Raised each time the tween reaches its end (bindings made in the scene, or listeners).</summary>
+    public SceneEvent Completed = new();
 
     private Tween? tween;
+    private Action? raiseCompleted;
 
     public Tween? Tween => tween;
     public bool IsPlaying => tween is { IsPlaying: true };
@@ -66,8 +69,11 @@ public sealed class TweenAnimation : Behaviour
             .SetEase(Ease)
             .SetDelay(Delay)
             .SetRelative(Relative)
-            .SetLoops(Loops, LoopType);
+            .SetLoops(Loops, LoopType)
+            .OnComplete(raiseCompleted ??= RaiseCompleted);
     }
+
+    private void RaiseCompleted() => Completed.Invoke();
 
     private Vector3 EndAxisValue() => Axis switch
     {

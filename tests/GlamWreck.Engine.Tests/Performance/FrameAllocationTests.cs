@@ -12,6 +12,35 @@ public class FrameAllocationTests
         protected internal override void Update() => Frames++;
     }
 
+    /// <summary>What an activity does while it waits for the finger: a routine, a repeating call, pointer polling.</summary>
+    private sealed class Waiting : Behaviour
+    {
+        public int Ticks;
+        public int Steps;
+
+        protected internal override void Start()
+        {
+            StartRoutine(Loop());
+            ScheduleRepeating(nameof(Tick), 0.1f, 0.1f);
+        }
+
+        protected internal override void Update()
+        {
+            if (Pointer.WentDown) Ticks += 1000;
+        }
+
+        private System.Collections.IEnumerator Loop()
+        {
+            while (true)
+            {
+                Steps++;
+                yield return null;
+            }
+        }
+
+        public void Tick() => Ticks++;
+    }
+
     private static void BuildStudio(Scene scene)
     {
         var root = scene.CreateObject("Root");
@@ -36,6 +65,20 @@ public class FrameAllocationTests
         using var host = new GameHost(new SceneList().Add("Studio", BuildStudio)) { RethrowExceptions = true };
         Assert.Equal(0, BytesOver(host, 300));
         Assert.True(host.ActiveScene.Find("Prop")!.GetComponent<Idle>()!.Frames >= 300);
+    }
+
+    [Fact]
+    public void A_waiting_activity_frame_allocates_nothing()
+    {
+        using var host = new GameHost(new SceneList().Add("Studio", s =>
+        {
+            BuildStudio(s);
+            s.CreateObject("Machine").AddComponent<Waiting>();
+        })) { RethrowExceptions = true };
+        var bytes = BytesOver(host, 300);
+        var waiting = host.ActiveScene.Find("Machine")!.GetComponent<Waiting>()!;
+        Assert.True(waiting.Steps >= 300 && waiting.Ticks >= 30, $"steps {waiting.Steps}, ticks {waiting.Ticks}");
+        Assert.Equal(0, bytes);
     }
 
     [Fact]

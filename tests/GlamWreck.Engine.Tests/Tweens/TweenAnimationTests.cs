@@ -23,6 +23,8 @@ public class TweenAnimationTests
     {
         using var t = new TestHost();
         var anim = Nozzle(t, autoPlay: false);
+        var completions = 0;
+        anim.Completed.AddListener(() => completions++);
         t.Frames(10);
         Assert.Equal(Vector3.Zero, anim.Transform.LocalPosition);
 
@@ -34,10 +36,13 @@ public class TweenAnimationTests
         anim.Play();
         t.Frames(5);
         Assert.Equal(3f, anim.Transform.LocalPosition.Y);
+        Assert.Equal(1, completions);
 
         anim.Restart();
         t.Frames(15);
         Assert.Equal(1.5f, anim.Transform.LocalPosition.Y, 3);
+        t.Frames(15);
+        Assert.Equal(2, completions);
     }
 
     [Fact]

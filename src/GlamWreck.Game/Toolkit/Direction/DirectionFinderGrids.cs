@@ -9,12 +9,10 @@ public sealed record DirectionFinderGrids(
     bool Logged)
 {
     /// <summary>Start-tenths start, whole-number checks, signed against the raw coordinate.</summary>
-    public static readonly DirectionFinderGrids WholeSigned = new(
-        PositionGrid.StartTenths, PositionGrid.StartTenths,
-        PositionGrid.Whole, PositionGrid.Whole,
-        PositionGrid.Whole, PositionGrid.Whole,
-        DirectionRule.SignedAgainst(PositionGrid.Raw), DirectionRule.SignedAgainst(PositionGrid.Raw),
-        Logged: false);
+    public static readonly DirectionFinderGrids WholeSigned = Whole(DirectionRule.SignedAgainst(PositionGrid.Raw), logged: false);
+
+    /// <summary>Start-tenths start, whole-number checks, axis words only, logged.</summary>
+    public static readonly DirectionFinderGrids WholeAxisOnly = Whole(DirectionRule.AxisOnly, logged: true);
 
     /// <summary>Hundredths everywhere, signed against the raw coordinate.</summary>
     public static readonly DirectionFinderGrids HundredthsSigned = new(
@@ -24,14 +22,6 @@ public sealed record DirectionFinderGrids(
         DirectionRule.SignedAgainst(PositionGrid.Raw), DirectionRule.SignedAgainst(PositionGrid.Raw),
         Logged: false);
 
-    /// <summary>Start-tenths start, whole-number checks, axis words only, logged.</summary>
-    public static readonly DirectionFinderGrids WholeAxisOnly = new(
-        PositionGrid.StartTenths, PositionGrid.StartTenths,
-        PositionGrid.Whole, PositionGrid.Whole,
-        PositionGrid.Whole, PositionGrid.Whole,
-        DirectionRule.AxisOnly, DirectionRule.AxisOnly,
-        Logged: true);
-
     /// <summary>x on whole numbers, axis word only; y as in <see cref="MixedYSignedX"/>.</summary>
     public static readonly DirectionFinderGrids MixedYAxisOnlyX = MixedY(DirectionRule.AxisOnly);
 
@@ -40,6 +30,13 @@ public sealed record DirectionFinderGrids(
     /// early-tested on whole numbers, signed against its hundredths; logged.
     /// </summary>
     public static readonly DirectionFinderGrids MixedYSignedX = MixedY(DirectionRule.SignedAgainst(PositionGrid.Whole));
+
+    private static DirectionFinderGrids Whole(DirectionRule rule, bool logged) => new(
+        PositionGrid.StartTenths, PositionGrid.StartTenths,
+        PositionGrid.Whole, PositionGrid.Whole,
+        PositionGrid.Whole, PositionGrid.Whole,
+        rule, rule,
+        logged);
 
     private static DirectionFinderGrids MixedY(DirectionRule xRule) => new(
         PositionGrid.StartTenths, PositionGrid.Hundredths,

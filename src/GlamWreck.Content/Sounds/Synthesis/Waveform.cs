@@ -1,0 +1,3 @@
+namespace GlamWreck.Content.Sounds.Synthesis;
+
+public enum Waveform { Sine, Triangle, Saw, Square }

@@ -1,0 +1,24 @@
+using System.Globalization;
+using GlamWreck.Engine;
+
+namespace GlamWreck.Game;
+
+/// <summary>The on-screen coin counter, and the one place activities add a coin.</summary>
+public sealed class AddCoins : Behaviour
+{
+    public const string CoinsKey = "InGameCoins";
+
+    public UIText coins = null!;
+    public int localCoins;
+
+    protected override void Start() => coins.Text = Preferences.GetInt(CoinsKey, 0).ToString(CultureInfo.InvariantCulture);
+
+    public void AddCoinsUI()
+    {
+        Log.Info("AddCoins-AddCoinsUI");
+        // Re-read every time: a purchase made elsewhere since the last award must not be undone.
+        localCoins = Preferences.GetInt(CoinsKey, 0) + 1;
+        coins.Text = localCoins.ToString(CultureInfo.InvariantCulture);
+        Preferences.SetInt(CoinsKey, localCoins);
+    }
+}

@@ -1,0 +1,15 @@
+using GlamWreck.Engine;
+
+namespace GlamWreck.Game.Toolkit;
+
+/// <summary>One coin, the usual way: the active scene's counter named "Coins" adds it.</summary>
+public static class CoinAward
+{
+    public const string CounterName = "Coins";
+
+    public static void Give(GameHost host)
+    {
+        // By message, so the toolkit does not reach into the wallet's class.
+        host.ActiveScene.Find(CounterName)?.SendMessage("AddCoinsUI");
+    }
+}

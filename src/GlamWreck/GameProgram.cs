@@ -1,0 +1,87 @@
+using GlamWreck.Cli;
+using GlamWreck.Content;
+using GlamWreck.Dump;
+using GlamWreck.Engine;
+using GlamWreck.Hosting;
+using GlamWreck.Window;
+
+namespace GlamWreck;
+
+/// <summary>
+/// The program from arguments to exit code: parse, check, build the host, run it headless or in
+/// the window, dump, tear down. Exit 0 on success, 2 for anything wrong with what was asked,
+/// 1 when the run itself failed.
+/// </summary>
+public static class GameProgram
+{
+    public static int Run(string[] args) => Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<string, string?> environment)
+    {
+        var parsed = new ProgramCommandLine().Parse(args);
+        if (parsed.IsInformational)
+            return parsed.Result.Invoke(new System.CommandLine.InvocationConfiguration { Output = output, Error = error });
+        if (parsed.Options is not { } options)
+        {
+            foreach (var message in parsed.Errors) error.WriteLine($"glamwreck: {message}");
+            error.WriteLine("Run with --help to see the options.");
+            return ExitCodes.Usage;
+        }
+
+        try
+        {
+            return Run(options, GameScenes.Create(), output, error, environment);
+        }
+        catch (UsageException e)
+        {
+            error.WriteLine($"glamwreck: {e.Message}");
+            return ExitCodes.Usage;
+        }
+    }
+
+    public static int Run(ProgramOptions options, SceneList scenes, TextWriter output, TextWriter error, Func<string, string?> environment)
+    {
+        if (options.List)
+        {
+            ListPrinter.PrintScenes(scenes, output);
+            return ExitCodes.Ok;
+        }
+        // raylib crashes outright when it cannot reach an X server, so ask first.
+        if (!options.Headless && string.IsNullOrEmpty(environment("DISPLAY")))
+        {
+            error.WriteLine("glamwreck: there is no display (DISPLAY is not set). Run with --headless, or under xvfb-run.");
+            return ExitCodes.Usage;
+        }
+
+        using var setup = new HostSetup(options, scenes, output, error, environment);
+        setup.Validate();
+        var host = setup.CreateHost();
+        try
+        {
+            setup.InstallAudio(window: !options.Headless);
+            setup.InstallAds();
+            setup.StartScene();
+            var code = options.Headless ? HeadlessRunner.Run(host, options) : WindowApp.Run(host, setup.WindowOptions());
+            if (options.DumpFile is { } dumpPath) WriteDump(host, dumpPath);
+            return code;
+        }
+        catch (Exception e) when (e is not UsageException)
+        {
+            host.Log.Error($"the run failed: {e}");
+            error.WriteLine($"glamwreck: the run failed: {e.GetType().Name}: {e.Message} (details in the log)");
+            return ExitCodes.Failed;
+        }
+    }
+
+    private static void WriteDump(GameHost host, string path)
+    {
+        try
+        {
+            SceneDump.WriteFile(host, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new UsageException($"--dump: cannot write \"{path}\": {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,139 @@
+using GlamWreck.Audio;
+using GlamWreck.Cli;
+using GlamWreck.Engine;
+using GlamWreck.Window;
+
+namespace GlamWreck.Hosting;
+
+/// <summary>
+/// Builds the game host from the options, one concern per method, and owns what it opened
+/// (log file, preferences database, audio output) until disposed. Methods are called in
+/// the order <see cref="GameProgram"/> shows; options whose subsystem is not in this build
+/// are refused in <see cref="Validate"/> rather than silently ignored.
+/// </summary>
+public sealed class HostSetup : IDisposable
+{
+    public const string LogFileName = "glamwreck.log";
+
+    private readonly ProgramOptions options;
+    private readonly SceneList scenes;
+    private readonly TextWriter output;
+    private readonly TextWriter error;
+    private GameHost? host;
+    private FileLogSink? logFile;
+    private IDisposable? audio;
+
+    public HostSetup(ProgramOptions options, SceneList scenes, TextWriter output, TextWriter error, Func<string, string?> environment)
+    {
+        this.options = options;
+        this.scenes = scenes;
+        this.output = output;
+        this.error = error;
+        DataFolderPath = DataFolder.Resolve(options.DataDir, environment);
+    }
+
+    public string DataFolderPath { get; }
+    public GameHost Host => host ?? throw new InvalidOperationException("CreateHost first");
+    public SqlitePreferencesStore? PreferencesStore { get; private set; }
+
+    /// <summary>Checks what can be checked before anything is written to disk.</summary>
+    public void Validate()
+    {
+        if (options.Scene is { } name && scenes.Find(name) is null)
+            throw new UsageException($"--scene: there is no scene named \"{name}\" (scenes: {SceneNames()})");
+        if (scenes.Count == 0) throw new UsageException("this build has no scenes to run");
+        RefuseUnavailable(options.Activity is not null, "--activity");
+        RefuseUnavailable(options.InputScript is not null, "--input");
+        RefuseUnavailable(options.RecordFile is not null, "--record");
+        RefuseUnavailable(options.Autoplay, "--autoplay");
+    }
+
+    /// <summary>Log, preferences and the host itself, seeded from --seed.</summary>
+    public GameHost CreateHost()
+    {
+        var log = CreateLog();
+        var preferences = OpenPreferences(log);
+        host = new GameHost(scenes, log, preferences, options.Seed);
+        log.Info($"GlamWreck: seed {options.Seed}, data folder {DataFolderPath}, {(options.Headless ? "headless" : "window")}");
+        return host;
+    }
+
+    /// <summary>A file in the data folder (or --log FILE); --log - mirrors to the console as well.</summary>
+    public GameLog CreateLog()
+    {
+        var log = new GameLog();
+        var explicitFile = options.Log is { } l && l != "-" ? l : null;
+        var path = explicitFile ?? Path.Combine(DataFolderPath, LogFileName);
+        try
+        {
+            logFile = new FileLogSink(path);
+            log.AddSink(logFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            if (explicitFile is not null) throw new UsageException($"--log: cannot write \"{explicitFile}\": {e.Message}");
+            error.WriteLine($"glamwreck: cannot write the log file {path} ({e.Message}); going on without it");
+        }
+        if (options.LogToConsole) log.AddSink(new TextWriterLogSink(output));
+        return log;
+    }
+
+    /// <summary>SQLite in the data folder; the store itself copes with a damaged or unwritable file.</summary>
+    public IPreferencesStore OpenPreferences(GameLog log)
+    {
+        PreferencesStore = SqlitePreferencesStore.OpenInFolder(DataFolderPath, log);
+        if (!PreferencesStore.IsPersistent)
+            error.WriteLine($"glamwreck: preferences cannot be kept in {DataFolderPath}; this run keeps them in memory only (the log says why)");
+        return PreferencesStore;
+    }
+
+    /// <summary>Where the mixed sound goes: the device (window), a WAV file (--audio-out) or nowhere.</summary>
+    public void InstallAudio(bool window)
+    {
+        audio = AudioOutputFactory.Install(Host, options.AudioOut, options.NoAudio, window);
+    }
+
+    /// <summary>The simulated ad networks: the data folder's ads.json, then --ads. Headless ads close by themselves.</summary>
+    public void InstallAds() => Ads.Configure(Host, DataFolderPath, options.Ads, autoClose: options.Headless);
+
+    /// <summary>The first scene: --scene NAME, else the first in the list.</summary>
+    public Scene StartScene() => options.Scene is { } name ? Host.LoadSceneNow(name) : Host.LoadSceneNow(0);
+
+    public WindowOptions WindowOptions() => new()
+    {
+        Width = options.Size.Width,
+        Height = options.Size.Height,
+        Fullscreen = options.Fullscreen,
+        Fps = options.Fps,
+        FixedDt = options.Dt,
+        Frames = options.Frames,
+        ScreenshotPath = options.Screenshot,
+        ScreenshotAtFrame = options.AtFrame,
+        Quality = options.Quality,
+    };
+
+    /// <summary>Audio first (it reads sources), then the host (scenes, preferences flush), then files.</summary>
+    public void Dispose()
+    {
+        audio?.Dispose();
+        audio = null;
+        host?.Dispose();
+        host = null;
+        PreferencesStore?.Dispose();
+        PreferencesStore = null;
+        logFile?.Dispose();
+        logFile = null;
+    }
+
+    private static void RefuseUnavailable(bool asked, string option)
+    {
+        if (asked) throw new UsageException($"{option} is not available in this build yet");
+    }
+
+    private string SceneNames()
+    {
+        var names = new string[scenes.Count];
+        for (var i = 0; i < names.Length; i++) names[i] = scenes.Entries[i].Name;
+        return string.Join(", ", names);
+    }
+}

@@ -1,0 +1,68 @@
+using GlamWreck.Cli;
+using GlamWreck.Engine;
+using GlamWreck.Hosting;
+
+namespace GlamWreck.Tests.Hosting;
+
+public class HostSetupTests
+{
+    private static HostSetup Setup(ProgramRun run, params string[] args)
+    {
+        var options = new ProgramCommandLine().Parse([.. args, "--data-dir", run.DataDir]).Options!;
+        return new HostSetup(options, new SceneList().Add("Empty", _ => { }), run.Output, run.Error, run.Environment());
+    }
+
+    [Theory]
+    [InlineData(null, "{\"mode\": \"fail\"}", AdFillMode.Fail)]
+    [InlineData("nofill", "{\"mode\": \"fail\"}", AdFillMode.NoFill)]
+    [InlineData("fill", null, AdFillMode.Fill)]
+    public void Ads_follow_the_data_folder_settings_and_the_command_line_wins(string? ads, string? file, AdFillMode expected)
+    {
+        using var run = new ProgramRun();
+        Directory.CreateDirectory(run.DataDir);
+        if (file is not null) File.WriteAllText(Path.Combine(run.DataDir, "ads.json"), file);
+        using var setup = Setup(run, ads is null ? ["--headless"] : ["--headless", "--ads", ads]);
+        var host = setup.CreateHost();
+        setup.InstallAds();
+
+        var settings = host.TryGetService<AdSimulationSettings>()!;
+        Assert.Equal(expected, settings.Mode);
+        Assert.True(settings.AutoClose);
+    }
+
+    [Fact]
+    public void A_damaged_ads_file_is_reported_in_the_log_and_the_run_goes_on()
+    {
+        using var run = new ProgramRun();
+        Directory.CreateDirectory(run.DataDir);
+        File.WriteAllText(Path.Combine(run.DataDir, "ads.json"), "{ not json");
+
+        run.Run("--headless", "--frames", "3", "--data-dir", run.DataDir);
+
+        Assert.Equal(ExitCodes.Ok, run.ExitCode);
+        Assert.Contains("ERROR ads settings", File.ReadAllText(Path.Combine(run.DataDir, "glamwreck.log")));
+    }
+
+    [Theory]
+    [InlineData("--autoplay")]
+    [InlineData("--record", "rec.txt")]
+    [InlineData("--activity", "1")]
+    public void Options_whose_part_is_not_in_the_build_are_refused_not_ignored(params string[] args)
+    {
+        using var run = new ProgramRun();
+        run.Run([.. args, "--headless", "--data-dir", run.DataDir]);
+        Assert.Equal(ExitCodes.Usage, run.ExitCode);
+        Assert.Contains($"{args[0]} is not available", run.Error.ToString());
+    }
+
+    [Fact]
+    public void Window_options_carry_what_the_command_line_said()
+    {
+        using var run = new ProgramRun();
+        using var setup = Setup(run, "--size", "720x1280", "--fps", "60", "--dt", "1/60", "--frames", "90",
+            "--screenshot", "shot.png", "--at-frame", "45", "--quality", "low", "--fullscreen");
+        var w = setup.WindowOptions();
+        Assert.Equal((720, 1280, 60, true, "low"), (w.Width, w.Height, w.Fps, w.Fullscreen, w.Quality));
+        Assert.Equal((1f / 60f, 90, "shot.png", 45), (w.FixedDt, w.Frames, w.ScreenshotPath, w.ScreenshotAtFrame));
+    }
+}
