@@ -38,13 +38,15 @@ public sealed class AutoplaySession : IDisposable
         set { if (Runner is not null) Runner.ScreenshotHandler = value; }
     }
 
-    /// <summary>0 finished with every expectation met; 1 a play script's expectation or wait failed; 2 an input script line could not be carried out (its line number is in the report); 1 also when the run ended before the script did.</summary>
+    /// <summary>0 finished with every expectation met; 1 a play script's expectation or wait failed; 2 an input script line could not be carried out (its line number is in the report); 1 also when the run ended before a play script did.</summary>
     public int ExitCode => Runner switch
     {
         null => 0,
         { Finished: true } => 0,
         { Failed: true } when inputScript => 2,
-        _ => 1,
+        { Failed: true } => 1,
+        // --frames ended an input script early: that is what was asked. A play script must finish.
+        _ => inputScript ? 0 : 1,
     };
 
     /// <summary>The end-of-run lines: the outcome, coins earned, scene loads.</summary>
