@@ -1,4 +1,5 @@
 using GlamWreck.Content.Scenes;
+using GlamWreck.Content.Sounds;
 using GlamWreck.Engine;
 
 namespace GlamWreck.Content;
@@ -15,6 +16,9 @@ public static class GameScenes
     {
         var list = new SceneList();
         list.Add(Menu, MenuScene.Build);
+
+        // Developer scenes.
+        SoundAuditionScene.AddTo(list);
         return list;
     }
 }
