@@ -1,4 +1,5 @@
 using GlamWreck.Audio;
+using GlamWreck.Autoplay;
 using GlamWreck.Cli;
 using GlamWreck.Engine;
 using GlamWreck.Window;
@@ -43,9 +44,6 @@ public sealed class HostSetup : IDisposable
             throw new UsageException($"--scene: there is no scene named \"{name}\" (scenes: {SceneNames()})");
         if (scenes.Count == 0) throw new UsageException("this build has no scenes to run");
         RefuseUnavailable(options.Activity is not null, "--activity");
-        RefuseUnavailable(options.InputScript is not null, "--input");
-        RefuseUnavailable(options.RecordFile is not null, "--record");
-        RefuseUnavailable(options.Autoplay, "--autoplay");
     }
 
     /// <summary>Log, preferences and the host itself, seeded from --seed.</summary>
@@ -95,6 +93,25 @@ public sealed class HostSetup : IDisposable
 
     /// <summary>The simulated ad networks: the data folder's ads.json, then --ads. Headless ads close by themselves.</summary>
     public void InstallAds() => Ads.Configure(Host, DataFolderPath, options.Ads, autoClose: options.Headless);
+
+    /// <summary>--input, --autoplay and --record; a bad script is a usage error (exit 2) with its line number.</summary>
+    public AutoplaySession InstallScripts()
+    {
+        try
+        {
+            return AutoplaySetup.Install(Host, new AutoplayOptions
+            {
+                InputScript = options.InputScript,
+                Autoplay = options.Autoplay,
+                RecordFile = options.RecordFile,
+                PlayScriptName = options.Activity,
+            });
+        }
+        catch (ScriptSetupException e)
+        {
+            throw new UsageException(e.Message);
+        }
+    }
 
     /// <summary>The first scene: --scene NAME, else the first in the list.</summary>
     public Scene StartScene() => options.Scene is { } name ? Host.LoadSceneNow(name) : Host.LoadSceneNow(0);

@@ -44,8 +44,6 @@ public class HostSetupTests
     }
 
     [Theory]
-    [InlineData("--autoplay")]
-    [InlineData("--record", "rec.txt")]
     [InlineData("--activity", "1")]
     public void Options_whose_part_is_not_in_the_build_are_refused_not_ignored(params string[] args)
     {
