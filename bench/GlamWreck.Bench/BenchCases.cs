@@ -11,7 +11,24 @@ public static class BenchCases
     [
         new("empty scene", EmptyScene),
         new("menu", () => SceneFromList(GameScenes.Menu)),
+        new("200 looping tweens", LoopingTweens),
     ];
+
+    // Steady tween cost: every kind of tween running for ever, nothing created per frame.
+    private static GameHost LoopingTweens()
+    {
+        var host = EmptyScene();
+        var sink = 0f;
+        for (var i = 0; i < 50; i++)
+        {
+            var obj = host.ActiveScene.CreateObject("tweened " + i);
+            obj.Transform.TweenLocalMove(new Vector3(i, 1f, 0f), 1f + i * 0.01f).SetLoops(-1, LoopType.Yoyo);
+            obj.Transform.TweenLocalRotate(new Vector3(0f, 170f, 0f), 0.7f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+            obj.Transform.TweenScaleY(2f, 0.5f).SetLoops(-1).SetEase(Ease.OutBounce);
+            Tweens.Float(obj, 0f, 1f, 0.3f, a => sink = a).SetLoops(-1, LoopType.Yoyo);
+        }
+        return host;
+    }
 
     private static GameHost EmptyScene()
     {

@@ -1,3 +1,4 @@
+using GlamWreck.Content.Sounds;
 using GlamWreck.Engine;
 
 namespace GlamWreck.Content;
@@ -18,6 +19,9 @@ public static class GameScenes
         var list = new SceneList();
         list.Add(Menu, MenuScene.Build);
         list.Add(Hub, HubScene.Build);
+
+        // Developer scenes.
+        SoundAuditionScene.AddTo(list);
         return list;
     }
 }
