@@ -10,7 +10,11 @@ public static class HeadlessRunner
     {
         var frames = options.HeadlessFrames;
         var dt = options.HeadlessDt;
-        for (var i = 0; i < frames; i++) host.Step(dt);
+        for (var i = 0; i < frames; i++)
+        {
+            host.Step(dt);
+            if (Application.QuitRequested(host)) { frames = i + 1; break; }
+        }
         host.Log.Info($"headless run done: {frames} frames at {dt:0.######} s, scene \"{host.ActiveSceneName}\"");
         return ExitCodes.Ok;
     }
