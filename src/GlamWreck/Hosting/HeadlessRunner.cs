@@ -22,7 +22,8 @@ public static class HeadlessRunner
         for (; i < frames; i++)
         {
             host.Step(dt);
-            if (untilDone && scripts!.IsDone) { host.Step(dt); i++; break; }
+            if (Application.QuitRequested(host)) { i++; break; }
+            if (untilDone && scripts!.IsDone) { host.Step(dt); i += 2; break; }
         }
         frames = i;
         host.Log.Info($"headless run done: {frames} frames at {dt:0.######} s, scene \"{host.ActiveSceneName}\"");

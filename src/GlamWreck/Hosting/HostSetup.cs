@@ -43,7 +43,8 @@ public sealed class HostSetup : IDisposable
         if (options.Scene is { } name && scenes.Find(name) is null)
             throw new UsageException($"--scene: there is no scene named \"{name}\" (scenes: {SceneNames()})");
         if (scenes.Count == 0) throw new UsageException("this build has no scenes to run");
-        RefuseUnavailable(options.Activity is not null, "--activity");
+        if (options.Activity is { } activity && Content.ActivityCatalogue.Resolve(activity) is null)
+            throw new UsageException($"--activity: there is no activity \"{activity}\" (0 to {Content.ActivityCatalogue.Entries.Count - 1}, or a name such as \"{Content.ActivityCatalogue.Entries[0].Label}\")");
     }
 
     /// <summary>Log, preferences and the host itself, seeded from --seed.</summary>
@@ -114,7 +115,17 @@ public sealed class HostSetup : IDisposable
     }
 
     /// <summary>The first scene: --scene NAME, else the first in the list.</summary>
-    public Scene StartScene() => options.Scene is { } name ? Host.LoadSceneNow(name) : Host.LoadSceneNow(0);
+    public Scene StartScene()
+    {
+        if (options.Scene is { } name) return Host.LoadSceneNow(name);
+        if (options.Activity is { } activity)
+        {
+            // As if chosen in the menu, without the loading screen.
+            Game.GameManager.activityIndex = Content.ActivityCatalogue.Resolve(activity)!.Value;
+            return Host.LoadSceneNow(Content.GameScenes.Hub);
+        }
+        return Host.LoadSceneNow(0);
+    }
 
     public WindowOptions WindowOptions() => new()
     {
@@ -142,10 +153,6 @@ public sealed class HostSetup : IDisposable
         logFile = null;
     }
 
-    private static void RefuseUnavailable(bool asked, string option)
-    {
-        if (asked) throw new UsageException($"{option} is not available in this build yet");
-    }
 
     private string SceneNames()
     {
