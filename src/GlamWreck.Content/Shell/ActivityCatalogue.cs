@@ -19,10 +19,11 @@ public sealed record ActivityFamily(string Key, string Title, Vector4 Colour);
 
 /// <summary>
 /// One activity: its menu label and tile art, its family card, its lock, and the builder of its
-/// root in the hub. The position in <see cref="ActivityCatalogue.Entries"/> is its activity number.
+/// root in the hub, and the play script that takes it through its cycle (autoplay and the end-to-end
+/// tests). The position in <see cref="ActivityCatalogue.Entries"/> is its activity number.
 /// </summary>
 public sealed record ActivityEntry(string Label, string Family, Func<Vector4, Sprite> TileArt, ActivityLock Lock,
-    Func<Scene, SceneObject> BuildRoot, bool Developer = false);
+    Func<Scene, SceneObject> BuildRoot, bool Developer = false, Func<PlayScript>? PlayScript = null);
 
 /// <summary>
 /// The activities in hub order. The menu and the hub both read it, so adding an activity is one

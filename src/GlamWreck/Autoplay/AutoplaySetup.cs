@@ -13,6 +13,8 @@ public sealed record AutoplayOptions
     public string? RecordFile { get; init; }
     /// <summary>The play script to run with --autoplay (the activity's name); null: the first scene's.</summary>
     public string? PlayScriptName { get; init; }
+    /// <summary>The chosen activity's own play script; wins over <see cref="PlayScriptName"/>.</summary>
+    public Func<PlayScript>? PlayScriptFactory { get; init; }
     /// <summary>Reads the coin balance, for the autoplay report (null: not reported).</summary>
     public Func<int>? Coins { get; init; }
 }
@@ -44,7 +46,7 @@ public static class AutoplaySetup
         else if (options.Autoplay)
         {
             var name = options.PlayScriptName ?? host.Scenes.Get(0)?.Name ?? "";
-            var play = PlayScripts.Create(name) ?? throw new ScriptSetupException(
+            var play = options.PlayScriptFactory?.Invoke() ?? PlayScripts.Create(name) ?? throw new ScriptSetupException(
                 $"no play script for \"{name}\" (play scripts: {string.Join(", ", PlayScripts.Names)})");
             runner = new ScriptRunner(play);
         }

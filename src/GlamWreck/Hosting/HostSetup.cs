@@ -106,6 +106,10 @@ public sealed class HostSetup : IDisposable
                 Autoplay = options.Autoplay,
                 RecordFile = options.RecordFile,
                 PlayScriptName = options.Activity,
+                PlayScriptFactory = options.Activity is { } a && Content.ActivityCatalogue.Resolve(a) is { } n
+                    ? Content.ActivityCatalogue.Entries[n].PlayScript
+                    : null,
+                Coins = () => Host.Preferences.GetInt("InGameCoins"),
             });
         }
         catch (ScriptSetupException e)
