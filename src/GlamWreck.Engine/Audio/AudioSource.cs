@@ -6,7 +6,7 @@ namespace GlamWreck.Engine;
 /// the output, so a non-looping clip stops by itself at its end in headless runs too.
 /// Deactivating or destroying the source stops it, one-shots included.
 /// </summary>
-public sealed class AudioSource : Component
+public sealed class AudioSource : Component, IDumpable
 {
     public const float MaxPitch = 3f;
 
@@ -132,6 +132,19 @@ public sealed class AudioSource : Component
         source.Play();
         Destroy(go, clip.Length + 0.05f);
         return source;
+    }
+
+    public string DumpKey => "audioSource";
+
+    public void Dump(IDictionary<string, object?> into)
+    {
+        into["clip"] = clip?.Name;
+        into["playing"] = playing;
+        into["time"] = PlaybackTime;
+        into["volume"] = volume;
+        into["pitch"] = pitch;
+        into["loop"] = loop;
+        into["mute"] = mute;
     }
 
     private bool CanSound() => IsActiveAndEnabled;

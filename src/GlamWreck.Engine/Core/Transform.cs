@@ -18,6 +18,8 @@ public sealed class Transform : Component
     private Quaternion worldRotation = Quaternion.Identity;
     private Vector3 lossyScale = Vector3.One;
     private bool worldDirty = true;
+    // Engine systems that mirror this pose (physics bodies); told on every world-pose change.
+    internal ITransformWatcher? Watcher;
 
     /// <summary>Bumped on every change of this transform's world pose (own or inherited).</summary>
     public int Version { get; private set; }
@@ -207,6 +209,7 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         Version++;
+        for (var w = Watcher; w is not null; w = w.NextWatcher) w.TransformChanged(this);
         if (worldDirty) { BumpChildren(); return; }
         worldDirty = true;
         foreach (var child in children) child.MarkDirty();

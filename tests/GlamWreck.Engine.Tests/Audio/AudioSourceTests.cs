@@ -228,15 +228,17 @@ public class AudioSourceTests
         f.Source.Play();
         var shot = AudioFixture.Level(0.1f);
         for (var i = 0; i < 8; i++) f.Source.PlayOneShot(shot);
-        for (var i = 0; i < 4; i++) f.System.MixBlock(AudioFixture.FrameSamples); // the shots end: the pool is primed
+        f.Frames(60); // warm-up: the shots end and prime the pool, lists reach their size
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        Assert.Equal(0, Allocations.Fewest(() =>
         {
-            f.Source.PlayOneShot(shot);
-            f.System.MixBlock(AudioFixture.FrameSamples);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 100; i++)
+            {
+                f.Source.PlayOneShot(shot);
+                f.Frames(1);
+            }
+        }));
+        Assert.True(f.Source.IsPlaying);
     }
 
     private sealed class DiscardOutput : IAudioOutput

@@ -20,14 +20,14 @@ internal static class LipstickSounds
         var s = new Signal(0.45f);
         s.Add(Sfx.Click(r, 0.006f, 3000f, 2f));
         s.Add(Osc.Ping(0.08f, 3000f, 0.01f), 0.3f);
-        s.Add(Noise.White(0.36f, r).Band(2000f, 7000f).Shape(Envelope.Points((0f, 0f), (0.04f, 0.35f), (0.25f, 0.25f), (0.36f, 0f))), 1f, 0.05f);
+        s.Add(Noise.White(0.36f, r).Band(2000f, 7000f).Shape(Envelope.Points((0f, 0f), (0.04f, 0.6f), (0.25f, 0.45f), (0.36f, 0f))), 1f, 0.05f);
         return s;
     }
 
     public static Signal CapSlideClick(NoiseSource r)
     {
         var s = new Signal(0.55f);
-        s.Add(Noise.Pink(0.44f, r).BandPass(Osc.Sweep(900f, 1800f, 0.44f), 1.2f).Gain(3f)
+        s.Add(Noise.Pink(0.44f, r).BandPass(Osc.Sweep(900f, 1800f, 0.44f), 1.2f).Gain(5f)
             .Shape(Envelope.Points((0f, 0f), (0.08f, 0.4f), (0.4f, 0.55f), (0.44f, 0f))));
         s.Add(Sfx.Click(r, 0.005f, 3200f, 1.8f), 1f, 0.44f);
         s.Add(Osc.Ping(0.08f, 1900f, 0.015f), 0.25f, 0.44f);
@@ -46,7 +46,7 @@ internal static class LipstickSounds
         }, 0.004f), 0.8f);
         var squeak = Osc.Tone(len + fade, t => 620f + 90f * MathF.Sin(2f * MathF.PI * 7f * t) + 40f * MathF.Sin(2f * MathF.PI * 3f * t), Waveform.Triangle)
             .BandPass(1300f, 1.2f).Shape(Envelope.Swell(2f, 0.35f));
-        s.Add(squeak, 0.35f);
+        s.Add(squeak, 0.6f);
         s.Add(Osc.Tone(len + fade, 90f), 0.06f);
         return s.MakeSeamlessLoop(fade);
     }

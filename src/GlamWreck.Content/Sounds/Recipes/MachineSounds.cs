@@ -21,7 +21,7 @@ internal static class MachineSounds
         const float len = 1f, fade = 0.06f;
         var s = Noise.White(len + fade, r).Band(300f, 1200f).Gain(0.9f);
         s.Add(Noise.Regular(len + fade, 12f, r, g => new Signal(0.03f).Add(Sfx.Click(g, 0.006f, 1800f, 1f)).Add(Osc.Ping(0.03f, 400f, 0.008f), 0.4f)), 0.45f);
-        s.Add(Osc.Tone(len + fade, 60f, Waveform.Saw).LowPass(250f), 0.25f);
+        s.Add(Osc.Tone(len + fade, 60f, Waveform.Saw).LowPass(250f), 0.08f);
         return s.MakeSeamlessLoop(fade);
     }
 
@@ -57,7 +57,7 @@ internal static class MachineSounds
     public static Signal BladeCut(NoiseSource r)
     {
         var s = new Signal(0.8f);
-        s.Add(Sfx.Swish(r, 0.45f, 800f, 4000f, 1.5f), 0.6f);
+        s.Add(Sfx.Swish(r, 0.45f, 800f, 4000f, 1.5f), 1f);
         s.Add(Sfx.Thump(110f, 70f, 0.06f), 1f, 0.48f);
         s.Add(Noise.Scatter(0.12f, 120f, r, g => Sfx.Crackle(g, 0.002f, 0.008f, 1500f)), 0.6f, 0.48f);
         s.Add(Osc.Partials(0.3f, (2300f, 1f, 0.08f), (3100f, 0.7f, 0.06f)), 0.25f, 0.48f);
@@ -68,7 +68,7 @@ internal static class MachineSounds
     public static Signal HammerHit(NoiseSource r)
     {
         var s = new Signal(0.45f);
-        s.Add(Sfx.Swish(r, 0.2f, 400f, 1600f, 1.2f), 0.35f);
+        s.Add(Sfx.Swish(r, 0.2f, 400f, 1600f, 1.2f), 0.8f);
         s.Add(Osc.Ping(0.2f, Osc.Sweep(150f, 90f, 0.1f), 0.05f, 0.002f), 1f, 0.24f);
         s.Add(Sfx.Click(r, 0.003f, 2500f), 0.5f, 0.24f);
         s.Add(Noise.White(0.1f, r).HighPass(2500f).Shape(Envelope.Percussive(0.001f, 0.03f)), 0.4f, 0.24f);

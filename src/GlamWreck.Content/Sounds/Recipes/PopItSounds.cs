@@ -26,9 +26,9 @@ internal static class PopItSounds
     public static Signal FlipWhoosh(NoiseSource r)
     {
         var s = new Signal(0.35f);
-        s.Add(Noise.White(0.25f, r).BandPass(Osc.Sweep(300f, 1200f, 0.25f), 2f).Gain(2f)
+        s.Add(Noise.White(0.25f, r).BandPass(Osc.Sweep(300f, 1200f, 0.25f), 2f).Gain(3.5f)
             .Shape(Envelope.Points((0f, 0f), (0.15f, 1f), (0.25f, 0f))));
-        s.Add(Sfx.Thump(100f, 80f, 0.04f), 0.9f, 0.22f);
+        s.Add(Sfx.Thump(100f, 80f, 0.04f), 0.6f, 0.22f);
         return s;
     }
 }

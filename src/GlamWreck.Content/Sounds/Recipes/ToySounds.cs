@@ -20,7 +20,7 @@ internal static class ToySounds
     {
         var s = new Signal(0.3f);
         s.Add(Sfx.Thump(hz * 1.3f, hz, 0.04f, 0.02f), 1f);
-        s.Add(Noise.White(0.06f, r).BandPass(rustleHz, 0.8f).Shape(Envelope.Percussive(0.002f, 0.015f)), 0.55f);
+        s.Add(Noise.White(0.08f, r).BandPass(rustleHz, 0.8f).Shape(Envelope.Percussive(0.002f, 0.02f)), 1.6f);
         if (sparkle) s.Add(Osc.Ping(0.08f, 4200f, 0.012f), 0.15f, 0.01f);
         return s;
     }

@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace GlamWreck.Engine;
+
+/// <summary>The nearest collider a ray met.</summary>
+public struct RaycastHit
+{
+    public Collider Collider { get; internal set; }
+    public Vector3 Point { get; internal set; }
+    public Vector3 Normal { get; internal set; }
+    public float Distance { get; internal set; }
+
+    public readonly SceneObject SceneObject => Collider.SceneObject;
+    public readonly Transform Transform => Collider.Transform;
+    public readonly Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+
+    public override readonly string ToString() => Collider is null ? "no hit" : $"hit {Collider} at {Point} ({Distance})";
+}

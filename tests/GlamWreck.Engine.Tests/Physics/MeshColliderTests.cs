@@ -1,0 +1,73 @@
+using System.Numerics;
+using GlamWreck.Engine;
+using PhysicsQueries = GlamWreck.Engine.Physics;
+
+namespace GlamWreck.Engine.Tests.Physics;
+
+public class MeshColliderTests
+{
+    /// <summary>An axis-aligned box mesh of the given half extents (8 corners, 12 triangles).</summary>
+    private static MeshShape BoxMesh(Vector3 half)
+    {
+        var p = new Vector3[8];
+        for (var i = 0; i < 8; i++)
+            p[i] = new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
+        int[] tris =
+        {
+            0, 2, 1, 1, 2, 3, 4, 5, 6, 5, 7, 6, // -z, +z
+            0, 1, 4, 1, 5, 4, 2, 6, 3, 3, 6, 7, // -y, +y
+            0, 4, 2, 2, 4, 6, 1, 3, 5, 3, 7, 5, // -x, +x
+        };
+        return new MeshShape(p, tris);
+    }
+
+    [Fact]
+    public void A_static_triangle_mesh_catches_a_ball()
+    {
+        SceneObject ball = null!;
+        using var t = new TestHost(_ =>
+        {
+            new SceneObject("ground").AddComponent<MeshCollider>().Mesh = BoxMesh(new Vector3(5, 0.5f, 5));
+            ball = PhysicsFixture.Ball("ball", new Vector3(0, 3, 0));
+        });
+        t.Frames(120);
+        Assert.Equal(1f, ball.Transform.Position.Y, 0.05f);
+    }
+
+    [Fact]
+    public void Assigning_a_new_mesh_rebuilds_the_collider_from_it()
+    {
+        MeshCollider collider = null!;
+        using var t = new TestHost(_ =>
+        {
+            collider = new SceneObject("lipstick").AddComponent<MeshCollider>();
+            collider.Mesh = BoxMesh(new Vector3(0.5f, 2f, 0.5f));
+        });
+        var ray = new Ray(new Vector3(0.1f, 10, 0.2f), -Vector3.UnitY);
+        Assert.True(PhysicsQueries.Raycast(ray, out var hit));
+        Assert.Equal(2f, hit.Point.Y, 1e-3f);
+
+        // A squashed bake: set to none, then to the new shape.
+        collider.Mesh = null;
+        Assert.False(PhysicsQueries.Raycast(ray, out _));
+        collider.Mesh = BoxMesh(new Vector3(0.5f, 0.8f, 0.5f));
+        Assert.True(PhysicsQueries.Raycast(ray, out hit));
+        Assert.Equal(0.8f, hit.Point.Y, 1e-3f);
+    }
+
+    [Fact]
+    public void A_dynamic_mesh_body_gets_a_hull_and_rests_on_the_floor()
+    {
+        SceneObject piece = null!;
+        using var t = new TestHost(_ =>
+        {
+            PhysicsFixture.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+            piece = new SceneObject("piece");
+            piece.Transform.Position = new Vector3(0, 2, 0);
+            piece.AddComponent<MeshCollider>().Mesh = BoxMesh(new Vector3(0.5f, 0.25f, 0.5f));
+            piece.AddComponent<Rigidbody>();
+        });
+        t.Frames(120);
+        Assert.Equal(0.25f, piece.Transform.Position.Y, 0.05f);
+    }
+}
