@@ -306,11 +306,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             var max = new Vector3(float.MinValue);
             WorldBounds(r.Transform.LocalToWorldMatrix, mesh.Bounds, ref min, ref max);
             var height = MathF.Max(0f, min.Y - floorY);
-            var size = MathF.Max(max.X - min.X, max.Z - min.Z) * 1.35f + height * 0.3f;
+            // An ellipse over the footprint, so long objects (noodles) get a long shadow, not a disc.
+            var spread = 1.35f + height * 0.3f;
+            var sizeX = (max.X - min.X) * spread + 0.1f;
+            var sizeZ = (max.Z - min.Z) * spread + 0.1f;
             var alpha = 0.45f / (1f + height * 1.5f);
             lit.SetPlain(new Color(60, 30, 50, (int)(alpha * 255)), softDisc, 0f, 0f, true);
             var center = (min + max) * 0.5f;
-            var world4 = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(center.X, floorY + 0.004f, center.Z);
+            var world4 = Matrix4x4.CreateScale(sizeX, 1f, sizeZ) * Matrix4x4.CreateTranslation(center.X, floorY + 0.004f, center.Z);
             Raylib.DrawMesh(blobQuad, lit.Material, Matrix4x4.Transpose(world4));
             DrawCalls++;
         }
