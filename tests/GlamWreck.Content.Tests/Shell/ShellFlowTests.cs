@@ -5,6 +5,7 @@ using GlamWreck.Game;
 namespace GlamWreck.Content.Tests;
 
 /// <summary>The shell end to end on the real scenes, driven by a synthetic pointer.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class ShellFlowTests : IDisposable
 {
     private const float Dt = 1f / 30f;
