@@ -4,6 +4,7 @@ using GlamWreck.Hosting;
 
 namespace GlamWreck.Tests.Hosting;
 
+[Collection(GameStateCollection.Name)]
 public class HostSetupTests
 {
     private static HostSetup Setup(ProgramRun run, params string[] args)
