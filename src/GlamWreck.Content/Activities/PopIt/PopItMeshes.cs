@@ -62,20 +62,158 @@ public static class PopItMeshes
         return mesh;
     });
 
-    /// <summary>The slab: a rounded square whose top, bottom and sides carry the row colours from <see cref="RowTexture"/>.</summary>
+    public const float HoleRadius = 0.335f;
+    private const float Border = 0.1f;
+    private const float CornerRadius = 0.16f;
+
+    /// <summary>
+    /// The slab: a rounded square plate with a round opening under every dome, so a dome pushed
+    /// through shows as a cup; the domes of the two sides close the openings from above and below.
+    /// UVs are planar from above, so the row bands of <see cref="RowTexture"/> run straight across.
+    /// </summary>
     public static Mesh Slab() => MeshAssets.Get("popit-slab", () =>
     {
-        var mesh = RoundedBox.Build("popit slab", new Vector3(SlabSize, SlabThickness, SlabSize), 0.1f, 4);
-        // Planar from above, so each row's band runs straight across top, bottom and sides.
-        var uvs = new Vector2[mesh.VertexCount];
-        for (var i = 0; i < uvs.Length; i++)
+        var b = new MeshBuilder();
+        var half = SlabThickness * 0.5f;
+        var grid = Rows * Spacing * 0.5f;
+        const int holeSteps = 28;
+        for (var row = 0; row < Rows; row++)
+            for (var col = 0; col < Rows; col++)
+            {
+                var centre = new Vector2((col - (Rows - 1) * 0.5f) * Spacing, (row - (Rows - 1) * 0.5f) * Spacing);
+                foreach (var y in (ReadOnlySpan<float>)[half, -half]) HoledTile(b, centre, y, holeSteps);
+                HoleWall(b, centre, half, holeSteps);
+            }
+
+        // The border: from the edge of the tiled square out to the rounded outline, top and bottom,
+        // then the outer wall with softly rounded edges.
+        const int perSide = 24;
+        var inner = SquarePerimeter(grid, perSide);
+        var outline = RoundedPerimeter(grid + Border, CornerRadius, perSide);
+        foreach (var (y, up) in ((float, Vector3)[])[(half, Vector3.UnitY), (-half, -Vector3.UnitY)])
+            for (var k = 0; k < inner.Length; k++)
+            {
+                var n = (k + 1) % inner.Length;
+                var a = Vertex(b, inner[k], y);
+                var c = Vertex(b, inner[n], y);
+                var d = Vertex(b, outline[n], y);
+                var e = Vertex(b, outline[k], y);
+                b.AddQuadFacing(a, c, d, e, up);
+            }
+        const int bevel = 4;
+        const float edge = 0.06f;
+        for (var k = 0; k < outline.Length; k++)
         {
-            var p = mesh.Positions[i];
-            uvs[i] = new Vector2(p.X / SlabSize + 0.5f, p.Z / SlabSize + 0.5f);
+            var n = (k + 1) % outline.Length;
+            var outwardK = OutwardOf(outline, k);
+            var outwardN = OutwardOf(outline, n);
+            for (var j = 0; j < bevel * 2 + 1; j++)
+            {
+                var (p0, p1) = (EdgePoint(outline[k], outwardK, half, edge, bevel, j), EdgePoint(outline[n], outwardN, half, edge, bevel, j));
+                var (q0, q1) = (EdgePoint(outline[k], outwardK, half, edge, bevel, j + 1), EdgePoint(outline[n], outwardN, half, edge, bevel, j + 1));
+                var outward = new Vector3(outwardK.X + outwardN.X, 0f, outwardK.Y + outwardN.Y);
+                b.AddQuadFacing(Vertex(b, p0), Vertex(b, p1), Vertex(b, q1), Vertex(b, q0), outward);
+            }
         }
-        mesh.UVs = uvs;
-        return mesh;
+        return b.Build("popit slab", 50f);
     });
+
+    private static void HoledTile(MeshBuilder b, Vector2 centre, float y, int steps)
+    {
+        var up = y > 0f ? Vector3.UnitY : -Vector3.UnitY;
+        var half = Spacing * 0.5f;
+        for (var k = 0; k < steps; k++)
+        {
+            var a0 = k / (float)steps * MathF.PI * 2f;
+            var a1 = (k + 1) / (float)steps * MathF.PI * 2f;
+            var (d0, d1) = (new Vector2(MathF.Cos(a0), MathF.Sin(a0)), new Vector2(MathF.Cos(a1), MathF.Sin(a1)));
+            var i0 = Vertex(b, centre + d0 * HoleRadius, y);
+            var i1 = Vertex(b, centre + d1 * HoleRadius, y);
+            var o0 = Vertex(b, centre + d0 * (half / MathF.Max(MathF.Abs(d0.X), MathF.Abs(d0.Y))), y);
+            var o1 = Vertex(b, centre + d1 * (half / MathF.Max(MathF.Abs(d1.X), MathF.Abs(d1.Y))), y);
+            b.AddQuadFacing(i0, i1, o1, o0, up);
+        }
+        // The square's corners, which the ray fan above cuts off between samples.
+        for (var c = 0; c < 4; c++)
+        {
+            var corner = new Vector2(c is 0 or 3 ? half : -half, c < 2 ? half : -half);
+            var a = MathF.Atan2(corner.Y, corner.X);
+            var k = (int)MathF.Floor((a < 0f ? a + MathF.PI * 2f : a) / (MathF.PI * 2f) * steps);
+            var a0 = k / (float)steps * MathF.PI * 2f;
+            var a1 = (k + 1) / (float)steps * MathF.PI * 2f;
+            var (d0, d1) = (new Vector2(MathF.Cos(a0), MathF.Sin(a0)), new Vector2(MathF.Cos(a1), MathF.Sin(a1)));
+            var o0 = Vertex(b, centre + d0 * (half / MathF.Max(MathF.Abs(d0.X), MathF.Abs(d0.Y))), y);
+            var o1 = Vertex(b, centre + d1 * (half / MathF.Max(MathF.Abs(d1.X), MathF.Abs(d1.Y))), y);
+            b.AddTriangleFacing(o0, o1, Vertex(b, centre + corner, y), up);
+        }
+    }
+
+    private static void HoleWall(MeshBuilder b, Vector2 centre, float half, int steps)
+    {
+        var c3 = new Vector3(centre.X, 0f, centre.Y);
+        for (var k = 0; k < steps; k++)
+        {
+            var a0 = k / (float)steps * MathF.PI * 2f;
+            var a1 = (k + 1) / (float)steps * MathF.PI * 2f;
+            var (d0, d1) = (new Vector2(MathF.Cos(a0), MathF.Sin(a0)), new Vector2(MathF.Cos(a1), MathF.Sin(a1)));
+            var mid = (d0 + d1) * 0.5f;
+            b.AddQuadFacing(Vertex(b, centre + d0 * HoleRadius, half), Vertex(b, centre + d1 * HoleRadius, half),
+                Vertex(b, centre + d1 * HoleRadius, -half), Vertex(b, centre + d0 * HoleRadius, -half),
+                c3 - new Vector3(centre.X + mid.X, 0f, centre.Y + mid.Y));
+        }
+    }
+
+    private static Vector2[] SquarePerimeter(float half, int perSide)
+    {
+        var points = new Vector2[perSide * 4];
+        for (var k = 0; k < perSide; k++)
+        {
+            var t = -half + 2f * half * k / perSide;
+            points[k] = new Vector2(t, -half);
+            points[perSide + k] = new Vector2(half, t);
+            points[2 * perSide + k] = new Vector2(-t, half);
+            points[3 * perSide + k] = new Vector2(-half, -t);
+        }
+        return points;
+    }
+
+    /// <summary>The same walk as <see cref="SquarePerimeter"/>, each point pushed out onto a rounded square.</summary>
+    private static Vector2[] RoundedPerimeter(float half, float radius, int perSide)
+    {
+        var square = SquarePerimeter(half, perSide);
+        var core = half - radius;
+        for (var k = 0; k < square.Length; k++)
+        {
+            var p = square[k];
+            var clamped = Vector2.Clamp(p, new Vector2(-core), new Vector2(core));
+            var d = p - clamped;
+            if (d.LengthSquared() > 1e-10f && MathF.Abs(p.X) > core && MathF.Abs(p.Y) > core)
+                square[k] = clamped + Vector2.Normalize(d) * radius;
+        }
+        return square;
+    }
+
+    private static Vector2 OutwardOf(Vector2[] loop, int k)
+    {
+        var prev = loop[(k - 1 + loop.Length) % loop.Length];
+        var next = loop[(k + 1) % loop.Length];
+        var t = Vector2.Normalize(next - prev);
+        return new Vector2(t.Y, -t.X);
+    }
+
+    /// <summary>Point j of the outer edge profile: a quarter round from the top face, the wall, a quarter round to the bottom.</summary>
+    private static Vector3 EdgePoint(Vector2 outlinePoint, Vector2 outward, float half, float edge, int bevel, int j)
+    {
+        var a = j / (float)(bevel * 2) * MathF.PI;
+        var along = outlinePoint + outward * (edge * MathF.Sin(a));
+        var y = half - edge + edge * MathF.Cos(a) - (half - edge) * 2f * (j / (float)(bevel * 2));
+        y = Math.Clamp(y, -half, half);
+        return new Vector3(along.X, y, along.Y);
+    }
+
+    private static int Vertex(MeshBuilder b, Vector2 p, float y) => Vertex(b, new Vector3(p.X, y, p.Y));
+
+    private static int Vertex(MeshBuilder b, Vector3 p) => b.AddVertex(p, new Vector2(p.X / SlabSize + 0.5f, p.Z / SlabSize + 0.5f));
 
     private static Texture? rowTexture;
 
@@ -104,53 +242,70 @@ public static class PopItMeshes
     public static Mesh Hand() => MeshAssets.Get("popit-hand", () =>
     {
         var skin = new MeshBuilder();
-        const float fingerR = 0.085f;
-        // Index finger, straight down, a little forward at the knuckle.
-        Capsule(skin, new Vector3(0f, 0.3f + fingerR, 0f), new Vector3(0.01f, 0.92f, 0.05f), fingerR);
-        // The back of the hand, faced to the viewer, and the wrist rising towards the lower right.
-        Ellipsoid(skin, new Vector3(0.16f, 1.12f, 0.08f), new Vector3(0.29f, 0.25f, 0.15f), Quaternion.CreateFromYawPitchRoll(0f, 0.25f, -0.25f));
-        Capsule(skin, new Vector3(0.2f, 1.22f, 0.14f), new Vector3(0.62f, 1.95f, 1.45f), 0.17f);
-        // Middle, ring and little finger curled under the palm: knuckle segment down, tip tucked back.
+        const float fingerR = 0.095f;
+        // Index finger pointing down from the front knuckle, with a soft bend at the middle joint.
+        var tip = new Vector3(0f, 0.3f + fingerR, 0f);
+        var joint = new Vector3(0f, 0.62f, 0.03f);
+        Capsule(skin, tip, joint, fingerR);
+        Capsule(skin, joint, IndexKnuckle, fingerR * 1.03f);
+        // The back of the hand faces up; the forearm runs back towards the viewer and a little right.
+        Ellipsoid(skin, new Vector3(0.15f, 0.86f, 0.42f), new Vector3(0.31f, 0.14f, 0.31f), Quaternion.CreateFromYawPitchRoll(0.1f, -0.18f, -0.08f));
+        // A short wrist that ends in the cuff: a floating cartoon hand hides nothing of the toy.
+        var arm = Extrude.AlongPath("wrist", [WristStart, Vector3.Lerp(WristStart, WristEnd, 0.5f), WristEnd],
+            t => 0.15f + 0.03f * t, 16);
+        skin.Append(arm.Mesh, Matrix4x4.Identity);
+        // Middle, ring and little finger curled under the palm: down from the knuckle, tip tucked back.
         for (var k = 0; k < 3; k++)
         {
-            var x = 0.15f + 0.12f * k;
-            var r = 0.078f - 0.007f * k;
-            var knuckle = new Vector3(x, 1.02f + 0.02f * k, 0.16f);
-            var bend = new Vector3(x + 0.01f, 0.84f + 0.04f * k, 0.17f);
-            var tip = new Vector3(x + 0.01f, 0.86f + 0.04f * k, 0.0f);
+            var x = 0.15f + 0.115f * k;
+            var r = 0.088f - 0.008f * k;
+            var knuckle = new Vector3(x, 0.82f - 0.01f * k, 0.16f + 0.02f * k);
+            var bend = new Vector3(x + 0.01f, 0.67f + 0.01f * k, 0.14f + 0.02f * k);
+            var end = new Vector3(x + 0.01f, 0.66f + 0.01f * k, 0.33f);
             Capsule(skin, knuckle, bend, r);
-            Capsule(skin, bend, tip, r * 0.95f);
+            Capsule(skin, bend, end, r * 0.95f);
         }
-        // Thumb along the left of the index finger.
-        Capsule(skin, new Vector3(-0.08f, 1.05f, 0.02f), new Vector3(-0.15f, 0.78f, 0.1f), 0.075f);
+        // Thumb along the inside of the index finger, tip forward.
+        Capsule(skin, new Vector3(-0.13f, 0.84f, 0.42f), new Vector3(-0.16f, 0.7f, 0.14f), 0.082f);
         var skinTriangles = skin.TriangleCount;
 
-        // Nails: glossy ovals on the index tip and the thumb, both facing the viewer.
-        Ellipsoid(skin, new Vector3(0f, 0.44f, 0.072f), new Vector3(0.058f, 0.082f, 0.026f), Quaternion.CreateFromYawPitchRoll(0f, 0.08f, 0f));
-        Ellipsoid(skin, new Vector3(-0.155f, 0.81f, 0.163f), new Vector3(0.05f, 0.06f, 0.022f), Quaternion.CreateFromYawPitchRoll(0.1f, -0.25f, 0.25f));
+        // Nails: glossy ovals on the back of the index tip and on top of the thumb tip.
+        Ellipsoid(skin, new Vector3(0f, 0.43f, fingerR * 0.8f), new Vector3(0.066f, 0.09f, 0.03f), Quaternion.CreateFromYawPitchRoll(0f, 0.05f, 0f));
+        Ellipsoid(skin, new Vector3(-0.17f, 0.768f, 0.19f), new Vector3(0.052f, 0.026f, 0.065f), Quaternion.CreateFromYawPitchRoll(0f, -0.45f, 0.35f));
 
         var mesh = skin.Build("popit hand", 70f);
         mesh.SetSubMeshes(skinTriangles, skin.TriangleCount - skinTriangles);
+        // A cartoon hand is big next to its toy: grown about the fingertip, which stays 0.3 above the origin.
+        var grown = new Vector3[mesh.VertexCount];
+        for (var i = 0; i < grown.Length; i++) grown[i] = Grow(mesh.Positions[i]);
+        mesh.Positions = grown;
 
-        // The fingertip travels 0.25; higher up the hand follows less, so the press reads as a push.
+        // The finger travels the full 0.25; the arm behind it follows less, as if pivoting at the elbow.
         BlendShapeKit.AddFromTarget(mesh, "Press", (_, p) =>
         {
-            var follow = 1f - 0.45f * Math.Clamp((p.Y - 0.3f) / 1.6f, 0f, 1f);
+            var follow = 1f - 0.5f * Math.Clamp((p.Z - 0.15f) / 1.8f, 0f, 1f);
             return p - new Vector3(0f, 0.25f * follow, 0f);
         });
         return mesh;
     });
 
-    /// <summary>A ribbed sleeve cuff around the wrist.</summary>
-    public static Mesh Cuff() => MeshAssets.Get("popit-cuff", () => Primitives.Torus("popit cuff", 0.2f, 0.06f, 28, 12));
+    private const float HandScale = 1.45f;
+    private static readonly Vector3 Fingertip = new(0f, 0.3f, 0f);
 
-    /// <summary>Where the cuff sits on the wrist, and its tilt (the torus's axis along the forearm).</summary>
+    private static Vector3 Grow(Vector3 p) => Fingertip + (p - Fingertip) * HandScale;
+
+    private static readonly Vector3 IndexKnuckle = new(0.01f, 0.8f, 0.15f);
+    private static readonly Vector3 WristStart = new(0.17f, 0.88f, 0.62f);
+    private static readonly Vector3 WristEnd = new(0.27f, 1.0f, 1.0f);
+
+    /// <summary>A ribbed sleeve cuff around the wrist.</summary>
+    public static Mesh Cuff() => MeshAssets.Get("popit-cuff", () => Primitives.Torus("popit cuff", 0.17f * HandScale, 0.075f * HandScale, 28, 12));
+
+    /// <summary>Where the cuff sits on the forearm, and its tilt (the torus's axis along the forearm).</summary>
     public static (Vector3 Position, Quaternion Rotation) CuffPose()
     {
-        var a = new Vector3(0.2f, 1.22f, 0.14f);
-        var b = new Vector3(0.62f, 1.95f, 1.45f);
-        var along = Vector3.Normalize(b - a);
-        return (a + (b - a) * 0.62f, FromTo(Vector3.UnitY, along));
+        var along = Vector3.Normalize(WristEnd - WristStart);
+        return (Grow(WristStart + (WristEnd - WristStart) * 0.8f), FromTo(Vector3.UnitY, along));
     }
 
     private static void Capsule(MeshBuilder b, Vector3 from, Vector3 to, float radius)

@@ -16,7 +16,8 @@ public static class PopItScene
     public const string RootName = "PopItAct";
     public const string ToyName = "PopItToy";
     public const float ToyHeight = 1.177f;
-    public static readonly Vector3 HandRest = new(1.35f, 2.5f, 2.55f);
+    public static readonly Vector3 HandRest = new(1.2f, 2.3f, 3.0f);
+    private static readonly Vector3 HandLean = new(28f, 25f, 0f);
     public const float TableTop = ToyHeight - PopItMeshes.SlabThickness * 0.5f - PopItMeshes.DomeHeight - 0.006f;
 
     public static int BubblesPerSide => PopItMeshes.Rows * PopItMeshes.Rows;
@@ -76,9 +77,9 @@ public static class PopItScene
         manager._flipAudioClip = SoundBank.Get(SoundRoles.FlipWhoosh);
         // The rows' own colours are in the domes; white keeps them, warm cream lifts the popped cups.
         manager._colorHexCode0 = "#FFFFFF";
-        manager._colorHexCode1 = "#FFF3D6";
+        manager._colorHexCode1 = "#FFF0DC";
         manager.EmissionColor0 = new Vector4(0f, 0f, 0f, 1f);
-        manager.EmissionColor1 = new Vector4(1f, 0.75f, 0.25f, 1f) * 0.3f;
+        manager.EmissionColor1 = new Vector4(1f, 0.75f, 0.25f, 1f) * 0.14f;
         manager.myCoin = scene.Find(CoinAwardCounterName)?.GetComponent<AddCoins>()!;
 
         root.SetActive(false);
@@ -148,6 +149,15 @@ public static class PopItScene
         r.Mesh = TerrazzoTable.Mesh();
         r.SharedMaterial = new Material("terrazzo") { MainTexture = TerrazzoTable.Texture(), Gloss = 0.6f, Specular = 0.3f, Rim = 0.15f };
         r.CastShadows = false;
+
+        // The studio sweep behind and below the table, so the view fades into a soft wall.
+        var studio = scene.CreateObject("Studio", root.Transform);
+        studio.Transform.LocalPosition = new Vector3(0f, TableTop - 0.7f, -1f);
+        var sweep = studio.AddComponent<StudioBackdrop>();
+        sweep.ShowTable = false;
+        sweep.TopColor = ColorHex.Parse("#FFE9F2");
+        sweep.BottomColor = ColorHex.Parse("#E4DAFB");
+        sweep.WallDistance = 7f;
     }
 
     private static SceneObject Hand(Scene scene, SceneObject root)
@@ -155,6 +165,8 @@ public static class PopItScene
         var hand = scene.CreateObject("Hand", root.Transform);
         hand.Transform.LocalPosition = HandRest;
         var mesh = scene.CreateObject("HandMesh", hand.Transform);
+        // Leaned towards the viewer about the fingertip, so the back of the hand and the nail face the camera.
+        mesh.Transform.LocalEulerAngles = HandLean;
         var skin = mesh.AddComponent<SkinnedMesh>();
         skin.SharedMesh = PopItMeshes.Hand();
         skin.SharedMaterials =
@@ -165,8 +177,8 @@ public static class PopItScene
 
         var cuff = scene.CreateObject("Cuff", hand.Transform);
         var (at, tilt) = PopItMeshes.CuffPose();
-        cuff.Transform.LocalPosition = at;
-        cuff.Transform.LocalRotation = tilt;
+        cuff.Transform.LocalRotation = mesh.Transform.LocalRotation * tilt;
+        cuff.Transform.LocalPosition = Vector3.Transform(at, mesh.Transform.LocalRotation);
         var cuffRenderer = cuff.AddComponent<MeshRenderer>();
         cuffRenderer.Mesh = PopItMeshes.Cuff();
         cuffRenderer.SharedMaterial = new Material("popit cuff", ColorHex.Parse("#B9A4FF")) { Gloss = 0.4f, Specular = 0.25f, Rim = 0.4f };
@@ -179,7 +191,9 @@ public static class PopItScene
         var hint = scene.CreateObject("Hint", root.Transform);
         hint.Transform.Position = over + new Vector3(0f, 0.35f, 0f);
         hint.Transform.LocalScale = new Vector3(0.9f);
-        var ghost = hint.AddComponent<MeshRenderer>();
+        var ghostMesh = scene.CreateObject("Ghost", hint.Transform);
+        ghostMesh.Transform.LocalEulerAngles = HandLean;
+        var ghost = ghostMesh.AddComponent<MeshRenderer>();
         ghost.Mesh = PopItMeshes.Hand();
         var look = new Material("popit hint", new Vector4(1f, 1f, 1f, 0.55f)) { Transparent = true, Gloss = 0.6f, Rim = 0.8f };
         ghost.SharedMaterials = [look, look];

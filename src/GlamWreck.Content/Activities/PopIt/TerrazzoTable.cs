@@ -14,7 +14,7 @@ public static class TerrazzoTable
         var mesh = RoundedBox.Build("terrazzo table", Size, 0.12f, 3);
         // Planar from above, a couple of repeats, so the chips keep their size on every face.
         var uvs = new Vector2[mesh.VertexCount];
-        for (var i = 0; i < uvs.Length; i++) uvs[i] = new Vector2(mesh.Positions[i].X / 5f, mesh.Positions[i].Z / 5f);
+        for (var i = 0; i < uvs.Length; i++) uvs[i] = new Vector2(mesh.Positions[i].X / 3.5f, mesh.Positions[i].Z / 3.5f);
         mesh.UVs = uvs;
         return mesh;
     });
@@ -39,14 +39,15 @@ public static class TerrazzoTable
                 tex.SetPixel(x, y, (stone * (0.97f + 0.03f * Hash(x, y, 7))) with { W = 1f });
 
         // Irregular chips scattered by a fixed hash, wrapped so the tile repeats without a seam.
-        for (var k = 0; k < 260; k++)
+        for (var k = 0; k < 120; k++)
         {
             var cx = Hash(k, 1, 11) * size;
             var cy = Hash(k, 2, 13) * size;
-            var radius = 1.5f + 5f * Hash(k, 3, 17) * Hash(k, 4, 19);
+            var radius = 2f + 5f * Hash(k, 3, 17) * Hash(k, 4, 19);
             var stretch = 0.6f + 0.8f * Hash(k, 5, 23);
             var angle = Hash(k, 6, 29) * MathF.PI;
-            var colour = Chips[(int)(Hash(k, 7, 31) * Chips.Length) % Chips.Length];
+            // Chips sit in the stone, softened towards it.
+            var colour = Vector4.Lerp(Chips[(int)(Hash(k, 7, 31) * Chips.Length) % Chips.Length], stone, 0.2f);
             var (s, c) = MathF.SinCos(angle);
             var reach = (int)MathF.Ceiling(radius * 1.6f);
             for (var dy = -reach; dy <= reach; dy++)
