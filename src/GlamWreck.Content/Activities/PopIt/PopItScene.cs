@@ -9,11 +9,12 @@ namespace GlamWreck.Content.Activities.PopIt;
 /// <summary>
 /// The pop-it toy: a two-sided rainbow silicone sheet of 5 × 5 domes a side on a terrazzo table, a
 /// cartoon hand with violet nails that hops onto every popped dome, and its own camera. Root
-/// "PopItAct" carries nothing; "PopItToy" (the part that flips) carries <see cref="TapToySeven1"/>.
+/// "Act25_PopIt" carries nothing; "PopItToy" (the part that flips) carries <see cref="TapToySeven1"/>.
 /// </summary>
 public static class PopItScene
 {
-    public const string RootName = "PopItAct";
+    // The hub's numbering: the pop-it is activity 25 of the full menu.
+    public const string RootName = "Act25_PopIt";
     public const string ToyName = "PopItToy";
     public const float ToyHeight = 1.177f;
     public static readonly Vector3 HandRest = new(1.2f, 2.3f, 3.0f);
