@@ -1,3 +1,4 @@
+using GlamWreck.Content.Activities.BallBox;
 using GlamWreck.Content.Scenes;
 using GlamWreck.Content.Sounds;
 using GlamWreck.Engine;
@@ -19,6 +20,7 @@ public static class GameScenes
 
         // Developer scenes.
         SoundAuditionScene.AddTo(list);
+        BallBoxDevScene.AddTo(list);
         return list;
     }
 }
