@@ -1,3 +1,4 @@
+using GlamWreck.Autoplay;
 using GlamWreck.Cli;
 using GlamWreck.Content;
 using GlamWreck.Dump;
@@ -61,7 +62,13 @@ public static class GameProgram
             setup.InstallAudio(window: !options.Headless);
             setup.InstallAds();
             setup.StartScene();
-            var code = options.Headless ? HeadlessRunner.Run(host, options) : WindowApp.Run(host, setup.WindowOptions());
+            using var scripts = setup.InstallScripts();
+            var code = options.Headless ? HeadlessRunner.Run(host, options, scripts) : WindowApp.Run(host, setup.WindowOptions());
+            if (scripts.HasScript)
+            {
+                scripts.Report(output);
+                if (code == ExitCodes.Ok) code = scripts.ExitCode;
+            }
             if (options.DumpFile is { } dumpPath) WriteDump(host, dumpPath);
             return code;
         }

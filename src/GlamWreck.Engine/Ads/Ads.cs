@@ -12,8 +12,14 @@ public static class Ads
     public static AdMediation Mediation => MediationOf(Host);
     public static VexoAdsSdk Vexo => VexoOf(Host);
 
-    public static AdSimulator SimulatorOf(GameHost host) =>
-        host.GetService(static h => new AdSimulator(h, h.TryGetService<AdSimulationSettings>() ?? new AdSimulationSettings()));
+    public static AdSimulator SimulatorOf(GameHost host) => host.GetService(static h =>
+    {
+        var simulator = new AdSimulator(h, h.TryGetService<AdSimulationSettings>() ?? new AdSimulationSettings());
+        h.SetService(new AdOverlay(h, simulator));
+        return simulator;
+    });
+
+    public static AdOverlay? OverlayOf(GameHost host) => host.TryGetService<AdOverlay>();
 
     public static AdMediation MediationOf(GameHost host) =>
         host.GetService(static h => new AdMediation(h, SimulatorOf(h), h.GetService(static _ => new AdEventRelay())));

@@ -42,6 +42,36 @@ public sealed class SceneBinding
         }
     }
 
+    // A drag raises its event every frame: call the bound method through a typed delegate made
+    // once, instead of boxing the value into a reflection call each time.
+    private Delegate? typed;
+    private bool typedTried;
+
+    internal void CallTyped<T>(T value)
+    {
+        if (!typedTried)
+        {
+            typedTried = true;
+            if (!HasConstant)
+            {
+                var m = MethodCache.Get(Target.GetType(), Method);
+                if (m.OneArg is not null && m.ArgType == typeof(T))
+                    typed = Delegate.CreateDelegate(typeof(Action<T>), Target, m.OneArg, throwOnBindFailure: false);
+            }
+        }
+        if (typed is Action<T> call)
+        {
+            if (!TargetAlive) return;
+            try { call(value); }
+            catch (Exception e) when (GameHost.Current is not { RethrowExceptions: true })
+            {
+                Log.Error($"{Target}: {Method} failed: {e.GetType().Name}: {e.Message}");
+            }
+            return;
+        }
+        Call(value, true);
+    }
+
     internal SceneBinding Remap(Func<object, object> remap) => new(remap(Target), Method, Constant, HasConstant);
 }
 
@@ -57,6 +87,11 @@ public abstract class SceneEventBase
     public void AddBinding(object target, string method, object? constant) => bindings.Add(new SceneBinding(target, method, constant, true));
 
     public void ClearBindings() => bindings.Clear();
+
+    protected void CallBindingsTyped<T>(T value)
+    {
+        for (var i = 0; i < bindings.Count; i++) bindings[i].CallTyped(value);
+    }
 
     protected void CallBindings(object? value, bool hasValue)
     {
@@ -100,7 +135,7 @@ public sealed class SceneEvent<T> : SceneEventBase
 
     public void Invoke(T value)
     {
-        if (Bindings.Count > 0) CallBindings(value, true);
+        if (Bindings.Count > 0) CallBindingsTyped(value);
         for (var i = 0; i < listeners.Count; i++) listeners[i](value);
     }
 }

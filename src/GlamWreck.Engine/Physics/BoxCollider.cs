@@ -7,8 +7,8 @@ namespace GlamWreck.Engine;
 /// <summary>A box of <see cref="Size"/> (full extents) around <see cref="Center"/>, in local units.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 center;
-    private Vector3 size = Vector3.One;
+    [SceneField] private Vector3 center;
+    [SceneField] private Vector3 size = Vector3.One;
 
     public Vector3 Center
     {

@@ -14,7 +14,7 @@ public sealed class Cloth : Component
     private const float Step = PhysicsWorld.FixedStep;
     private const int MaxStepsPerFrame = 4;
 
-    private IMeshShapeSource? mesh;
+    [SceneField] private IMeshShapeSource? mesh;
     private ClothSphereColliderPair[] sphereColliders = Array.Empty<ClothSphereColliderPair>();
     private Vector3[] rest = Array.Empty<Vector3>();
     private Vector3[] positions = Array.Empty<Vector3>();

@@ -10,7 +10,7 @@ namespace GlamWreck.Engine;
 /// </summary>
 public abstract class Collider : Component, ITransformWatcher
 {
-    private bool isTrigger;
+    [SceneField] private bool isTrigger;
 
     internal PhysicsWorld? World;
     internal PhysicsBody? Body;

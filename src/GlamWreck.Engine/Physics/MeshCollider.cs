@@ -16,13 +16,18 @@ public sealed class MeshCollider : Collider
 
     private static readonly Vector3[] HullDirections = MakeDirections(MaxHullPoints);
 
-    private IMeshShapeSource? mesh;
-    private bool convex;
+    [SceneField] private IMeshShapeSource? mesh;
+    [SceneField] private bool meshAssigned;
+    [SceneField] private bool convex;
 
+    /// <summary>
+    /// The shape to collide with. Until one is assigned, the mesh of a mesh provider on the same
+    /// object is used (a collider added at run time takes the object's mesh).
+    /// </summary>
     public IMeshShapeSource? Mesh
     {
-        get => mesh;
-        set { mesh = value; ShapeChanged(); }
+        get => meshAssigned ? mesh : FindProvidedMesh();
+        set { mesh = value; meshAssigned = true; ShapeChanged(); }
     }
 
     public bool Convex
@@ -33,25 +38,34 @@ public sealed class MeshCollider : Collider
 
     internal override void BuildShapes(in Matrix4x4 relative, bool dynamicBody, List<RigidBodyShape> into)
     {
-        var positions = mesh?.Positions;
+        var source = Mesh;
+        var positions = source?.Positions;
         if (positions is null || positions.Length == 0) return;
         var points = new JVector[positions.Length];
         for (var i = 0; i < positions.Length; i++) points[i] = Vector3.Transform(positions[i], relative).ToJ();
 
-        if (convex || dynamicBody || mesh!.Triangles.Length < 3)
+        if (convex || dynamicBody || source!.Triangles.Length < 3)
         {
             var hull = HullPoints(points);
             if (hull.Length > 0) into.Add(new PointCloudShape(hull));
             return;
         }
 
-        var triangles = mesh.Triangles;
+        var triangles = source.Triangles;
         var count = triangles.Length / 3 * 3;
         var indices = triangles.Length == count ? triangles : triangles[..count];
         for (var i = 0; i < indices.Length; i++)
             if ((uint)indices[i] >= (uint)points.Length) throw new ArgumentException($"{this}: triangle index {indices[i]} is outside the mesh's {points.Length} positions");
         var triangleMesh = new TriangleMesh(points, indices, ignoreDegenerated: true);
         for (var i = 0; i < triangleMesh.Indices.Length; i++) into.Add(new TriangleShape(triangleMesh, i));
+    }
+
+    private IMeshShapeSource? FindProvidedMesh()
+    {
+        if (!IsAlive) return null;
+        foreach (var c in SceneObject.Components)
+            if (c is IMeshShapeProvider { MeshShape: { } m }) return m;
+        return null;
     }
 
     /// <summary>The extreme points along a fixed set of directions: on the hull, few, and the same every run.</summary>

@@ -165,12 +165,21 @@ public sealed partial class PhysicsWorld
             }
             else
             {
-                SendCollision(new Collision(e.A, e.B, e.Point, e.Normal));
-                if (Live(e.A) && Live(e.B)) SendCollision(new Collision(e.B, e.A, e.Point, -e.Normal));
+                if (HasReceiver(e.A)) SendCollision(new Collision(e.A, e.B, e.Point, e.Normal));
+                if (Live(e.A) && Live(e.B) && HasReceiver(e.B)) SendCollision(new Collision(e.B, e.A, e.Point, -e.Normal));
             }
         }
         pending.Clear();
         pendingKeys.Clear();
+    }
+
+    /// <summary>Most bodies have no behaviour: make no collision record for them.</summary>
+    private static bool HasReceiver(Collider c)
+    {
+        var comps = c.SceneObject.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour { IsActiveAndEnabled: true }) return true;
+        return false;
     }
 
     private bool Live(Collider c) => c.World == this && c.Body is not null && c.IsActiveAndEnabled;

@@ -11,14 +11,14 @@ namespace GlamWreck.Engine;
 /// </summary>
 public sealed class Rigidbody : Component
 {
-    private float mass = 1f;
-    private bool useGravity = true;
-    private bool isKinematic;
-    private RigidbodyConstraints constraints;
+    [SceneField] private float mass = 1f;
+    [SceneField] private bool useGravity = true;
+    [SceneField] private bool isKinematic;
+    [SceneField] private RigidbodyConstraints constraints;
     private Vector3 velocity;
     private Vector3 angularVelocity;
-    private float drag;
-    private float angularDrag = 0.05f;
+    [SceneField] private float drag;
+    [SceneField] private float angularDrag = 0.05f;
 
     internal PhysicsBody? Body;
     /// <summary>Velocity change waiting for the next physics step (forces act over one step).</summary>

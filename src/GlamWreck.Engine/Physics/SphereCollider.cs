@@ -7,8 +7,8 @@ namespace GlamWreck.Engine;
 /// <summary>A sphere of <see cref="Radius"/> around <see cref="Center"/> (local units); the largest axis scale scales it.</summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 center;
-    private float radius = 0.5f;
+    [SceneField] private Vector3 center;
+    [SceneField] private float radius = 0.5f;
 
     public Vector3 Center
     {

@@ -6,9 +6,9 @@ namespace GlamWreck.Engine;
 /// Triangle mesh data: positions, normals, UVs, optional vertex colours, triangles (three indices
 /// each, counter-clockwise seen from outside) and blend shapes. An asset: many renderers may share it.
 /// <see cref="Version"/> bumps on every change so caches (GPU buffers, colliders) know to refresh;
-/// after editing the arrays in place call <see cref="MarkChanged"/>.
+/// after editing the arrays in place call <see cref="MarkChanged"/>. Mesh colliders take it as their shape.
 /// </summary>
-public sealed class Mesh
+public sealed class Mesh : IMeshShapeSource
 {
     private readonly List<BlendShape> blendShapes = new();
     private Vector3[] positions = [];

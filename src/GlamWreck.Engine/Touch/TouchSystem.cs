@@ -30,7 +30,7 @@ public sealed class TouchSystem : IFrameSystem
     public static TouchSystem Of(GameHost host)
     {
         EventSystem.Of(host);
-        return host.GetService(static _ => new TouchSystem());
+        return host.GetService(static _ => new TouchSystem { Raycaster = new PhysicsTouchRaycaster() });
     }
 
     /// <summary>Screen pixels per reference pixel.</summary>

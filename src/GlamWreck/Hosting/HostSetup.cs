@@ -1,4 +1,5 @@
 using GlamWreck.Audio;
+using GlamWreck.Autoplay;
 using GlamWreck.Cli;
 using GlamWreck.Engine;
 using GlamWreck.Window;
@@ -42,10 +43,8 @@ public sealed class HostSetup : IDisposable
         if (options.Scene is { } name && scenes.Find(name) is null)
             throw new UsageException($"--scene: there is no scene named \"{name}\" (scenes: {SceneNames()})");
         if (scenes.Count == 0) throw new UsageException("this build has no scenes to run");
-        RefuseUnavailable(options.Activity is not null, "--activity");
-        RefuseUnavailable(options.InputScript is not null, "--input");
-        RefuseUnavailable(options.RecordFile is not null, "--record");
-        RefuseUnavailable(options.Autoplay, "--autoplay");
+        if (options.Activity is { } activity && Content.ActivityCatalogue.Resolve(activity) is null)
+            throw new UsageException($"--activity: there is no activity \"{activity}\" (0 to {Content.ActivityCatalogue.Entries.Count - 1}, or a name such as \"{Content.ActivityCatalogue.Entries[0].Label}\")");
     }
 
     /// <summary>Log, preferences and the host itself, seeded from --seed.</summary>
@@ -96,8 +95,41 @@ public sealed class HostSetup : IDisposable
     /// <summary>The simulated ad networks: the data folder's ads.json, then --ads. Headless ads close by themselves.</summary>
     public void InstallAds() => Ads.Configure(Host, DataFolderPath, options.Ads, autoClose: options.Headless);
 
+    /// <summary>--input, --autoplay and --record; a bad script is a usage error (exit 2) with its line number.</summary>
+    public AutoplaySession InstallScripts()
+    {
+        try
+        {
+            return AutoplaySetup.Install(Host, new AutoplayOptions
+            {
+                InputScript = options.InputScript,
+                Autoplay = options.Autoplay,
+                RecordFile = options.RecordFile,
+                PlayScriptName = options.Activity,
+                PlayScriptFactory = options.Activity is { } a && Content.ActivityCatalogue.Resolve(a) is { } n
+                    ? Content.ActivityCatalogue.Entries[n].PlayScript
+                    : null,
+                Coins = () => Host.Preferences.GetInt("InGameCoins"),
+            });
+        }
+        catch (ScriptSetupException e)
+        {
+            throw new UsageException(e.Message);
+        }
+    }
+
     /// <summary>The first scene: --scene NAME, else the first in the list.</summary>
-    public Scene StartScene() => options.Scene is { } name ? Host.LoadSceneNow(name) : Host.LoadSceneNow(0);
+    public Scene StartScene()
+    {
+        if (options.Scene is { } name) return Host.LoadSceneNow(name);
+        if (options.Activity is { } activity)
+        {
+            // As if chosen in the menu, without the loading screen.
+            Game.GameManager.activityIndex = Content.ActivityCatalogue.Resolve(activity)!.Value;
+            return Host.LoadSceneNow(Content.GameScenes.Hub);
+        }
+        return Host.LoadSceneNow(0);
+    }
 
     public WindowOptions WindowOptions() => new()
     {
@@ -125,10 +157,6 @@ public sealed class HostSetup : IDisposable
         logFile = null;
     }
 
-    private static void RefuseUnavailable(bool asked, string option)
-    {
-        if (asked) throw new UsageException($"{option} is not available in this build yet");
-    }
 
     private string SceneNames()
     {

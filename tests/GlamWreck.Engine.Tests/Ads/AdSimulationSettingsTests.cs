@@ -57,11 +57,15 @@ public class AdSimulationSettingsTests
         var closed = 0;
         Ads.Mediation.ShowInterstitial(AdNetwork.Admob, () => closed++);
 
-        Ads.Simulator.Close(); // too early: no button yet
+        var overlay = Ads.OverlayOf(t.Host)!;
+        Assert.True(overlay.CardShown);
+        Assert.False(overlay.CloseButton!.SceneObject.ActiveSelf); // counting down
+        Ads.Simulator.Close();
         t.Frames(300);
         Assert.NotNull(Ads.Simulator.Current);
 
-        Ads.Simulator.Close();
+        Assert.True(overlay.CloseButton.Click());
+        Assert.False(overlay.CardShown);
         Assert.Null(Ads.Simulator.Current);
         Assert.Equal(1, closed);
     }

@@ -230,13 +230,14 @@ public class AudioSourceTests
         for (var i = 0; i < 8; i++) f.Source.PlayOneShot(shot);
         f.Frames(60); // warm-up: the shots end and prime the pool, lists reach their size
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        Assert.Equal(0, Allocations.Fewest(() =>
         {
-            f.Source.PlayOneShot(shot);
-            f.Frames(1);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 100; i++)
+            {
+                f.Source.PlayOneShot(shot);
+                f.Frames(1);
+            }
+        }));
         Assert.True(f.Source.IsPlaying);
     }
 

@@ -70,3 +70,24 @@ public class MessageTests
         Assert.Equal(3, r.Got.Count);
     }
 }
+
+public class BindingAllocationTests
+{
+    private sealed class Sink : Behaviour
+    {
+        public float Total;
+        public void Drag(float dis) => Total += dis;
+    }
+
+    [Fact]
+    public void A_float_event_reaches_its_binding_without_allocating()
+    {
+        Sink? sink = null;
+        using var t = new TestHost(_ => sink = new SceneObject("s").AddComponent<Sink>());
+        var drag = new SceneEvent<float>();
+        drag.AddBinding(sink!, "Drag");
+        for (var i = 0; i < 10; i++) drag.Invoke(1f);
+        Assert.Equal(0, Allocations.Fewest(() => { for (var i = 0; i < 1000; i++) drag.Invoke(0.5f); }));
+        Assert.Equal(1510f, sink!.Total);
+    }
+}

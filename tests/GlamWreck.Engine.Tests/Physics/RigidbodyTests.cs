@@ -161,6 +161,30 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_copied_object_keeps_its_physics_settings_and_gets_its_own_body()
+    {
+        SceneObject original = null!;
+        using var t = new TestHost(_ =>
+        {
+            original = PhysicsFixture.Ball("needle", new Vector3(0, 5, 0), 0.3f, kinematic: true, trigger: true);
+            original.Body().UseGravity = false;
+            original.Body().Mass = 3f;
+        });
+        var copy = SceneObject.Instantiate(original, new Vector3(4, 5, 0), Quaternion.Identity);
+        var rb = copy.Body();
+        var sphere = copy.GetComponent<SphereCollider>()!;
+        Assert.True(rb.IsKinematic);
+        Assert.False(rb.UseGravity);
+        Assert.Equal(3f, rb.Mass);
+        Assert.True(sphere.IsTrigger);
+        Assert.Equal(0.3f, sphere.Radius);
+        Assert.Same(rb, sphere.AttachedRigidbody);
+        Assert.True(GlamWreck.Engine.Physics.Raycast(new Ray(new Vector3(4, 10, 0), -Vector3.UnitY), out var hit));
+        Assert.Same(copy, hit.SceneObject);
+        Assert.Equal(5.3f, hit.Point.Y, 1e-3f);
+    }
+
+    [Fact]
     public void Same_seed_and_frame_time_give_the_same_run_to_the_bit()
     {
         Assert.Equal(RunPile(), RunPile());

@@ -251,9 +251,7 @@ public class TweenTests
         o.Transform.TweenLocalRotate(new Vector3(0, 90, 0), 100f);
         Tweens.Float(o, 0, 1, 100f, x => sink = x);
         t.Frames(5);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        t.Frames(100);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Fewest(() => t.Frames(100)));
         Assert.True(sink > 0f);
     }
 

@@ -8,12 +8,12 @@ public class HelperTests
     [Fact]
     public void RestartTheScene_pays_one_coin_and_returns_to_the_hub_half_a_second_later()
     {
-        CoinCounterStub? coins = null;
+        CoinCounter? coins = null;
         EyeShadow1StickManager? stick = null;
         var scenes = new SceneList()
             .Add("Act", s =>
             {
-                coins = CoinCounterStub.AddTo(s);
+                coins = CoinCounter.AddTo(s);
                 stick = s.CreateObject("Stick").AddComponent<EyeShadow1StickManager>();
             })
             .Add(EyeShadow1StickManager.HubScene, _ => { });
@@ -21,11 +21,11 @@ public class HelperTests
         t.Frame();
 
         stick!.RestartTheScene();
-        Assert.Single(coins!.AwardedAt);
+        Assert.Equal(1, coins!.Balance);
         t.Frames(4);
         Assert.Equal("Act", t.Host.ActiveSceneName);
         t.Frame();
         Assert.Equal(EyeShadow1StickManager.HubScene, t.Host.ActiveSceneName);
-        Assert.Single(coins.AwardedAt);
+        Assert.Equal(1, coins.Balance);
     }
 }

@@ -190,7 +190,8 @@ public class WatcherTests
     {
         var rig = Make<EyeShadow4BlendShapeInfo>(0);
         using var t = rig.T;
-        var coins = CoinCounterStub.AddTo(t.Scene);
+        var coins = CoinCounter.AddTo(t.Scene);
+        var paidAt = new List<double>();
         var input = new SyntheticInputSource();
         InputSystem.Of(t.Host).Source = input;
         input.Down(new Vector2(100, 100));
@@ -199,9 +200,11 @@ public class WatcherTests
         for (var i = 1; i <= 86; i++)
         {
             rig.Mesh!.SetBlendShapeWeight(0, i);
+            var before = coins.Balance;
             t.Frame();
+            if (coins.Balance > before) paidAt.Add(Math.Round(t.Host.Time.TimeSinceStart, 3));
         }
-        Assert.Equal(new[] { 5.1, 6.1, 7.1, 8.1 }, coins.AwardedAt.Select(s => Math.Round(s, 3)));
+        Assert.Equal(new[] { 5.1, 6.1, 7.1, 8.1 }, paidAt);
 
         input.Up();
         for (var i = 87; i <= 120; i++)
@@ -209,6 +212,6 @@ public class WatcherTests
             rig.Mesh!.SetBlendShapeWeight(0, i);
             t.Frame();
         }
-        Assert.Equal(4, coins.AwardedAt.Count);
+        Assert.Equal(4, coins.Balance);
     }
 }

@@ -26,7 +26,7 @@ public class HeadlessRunTests
         Assert.Equal("Menu", root.GetProperty("scene").GetProperty("name").GetString());
         Assert.Equal(0, root.GetProperty("scene").GetProperty("index").GetInt32());
         var camera = root.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("tag").GetString() == "MainCamera");
-        Assert.StartsWith("Menu/", camera.GetProperty("path").GetString());
+        Assert.Equal("Main Camera", camera.GetProperty("path").GetString());
         Assert.Contains("Camera", camera.GetProperty("components").EnumerateArray().Select(c => c.GetString()));
         Assert.True(File.Exists(Path.Combine(run.DataDir, "prefs.db")));
         Assert.Contains("headless run done: 120 frames", File.ReadAllText(Path.Combine(run.DataDir, "glamwreck.log")));

@@ -44,15 +44,31 @@ public class HostSetupTests
     }
 
     [Theory]
-    [InlineData("--autoplay")]
-    [InlineData("--record", "rec.txt")]
-    [InlineData("--activity", "1")]
-    public void Options_whose_part_is_not_in_the_build_are_refused_not_ignored(params string[] args)
+    [InlineData("1")]
+    [InlineData("lip spin")]
+    public void Activity_starts_in_the_hub_with_only_that_activity_switched_on(string activity)
     {
         using var run = new ProgramRun();
-        run.Run([.. args, "--headless", "--data-dir", run.DataDir]);
+        run.Run("--headless", "--frames", "10", "--data-dir", run.DataDir, "--activity", activity, "--dump", run.File("out.json"));
+
+        Assert.Equal(ExitCodes.Ok, run.ExitCode);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(run.File("out.json")));
+        Assert.Equal("GlamWreck", doc.RootElement.GetProperty("scene").GetProperty("name").GetString());
+        var roots = doc.RootElement.GetProperty("objects").EnumerateArray()
+            .Where(o => o.GetProperty("path").GetString()!.StartsWith("Act", StringComparison.Ordinal) && !o.GetProperty("path").GetString()!.Contains('/'))
+            .ToDictionary(o => o.GetProperty("path").GetString()!, o => o.GetProperty("active").GetBoolean());
+        Assert.Equal(Content.ActivityCatalogue.Entries.Count, roots.Count);
+        Assert.Single(roots, r => r.Value);
+        Assert.True(roots.Single(r => r.Key.StartsWith("Act01", StringComparison.Ordinal)).Value);
+    }
+
+    [Fact]
+    public void An_unknown_activity_is_a_usage_error()
+    {
+        using var run = new ProgramRun();
+        run.Run("--headless", "--data-dir", run.DataDir, "--activity", "99");
         Assert.Equal(ExitCodes.Usage, run.ExitCode);
-        Assert.Contains($"{args[0]} is not available", run.Error.ToString());
+        Assert.Contains("no activity \"99\"", run.Error.ToString());
     }
 
     [Fact]

@@ -70,9 +70,10 @@ internal static class BallBoxHints
 
         var button = new SceneObject("SquashButton", canvasObj.Transform);
         var rect = button.AddComponent<RectTransform>();
-        rect.Anchor = new Vector2(0.5f, 0f);
-        rect.AnchoredPosition = new Vector2(0f, 250f);
-        rect.SizeDelta = new Vector2(440f, 150f);
+        // Top right, under the hub's bar: the balls come to rest across the lower part of the view.
+        rect.Anchor = new Vector2(1f, 1f);
+        rect.AnchoredPosition = new Vector2(-230f, -310f);
+        rect.SizeDelta = new Vector2(380f, 130f);
         var image = button.AddComponent<UIImage>();
         image.Sprite = Pill;
         image.Type = UIImageType.Sliced;
@@ -85,7 +86,7 @@ internal static class BallBoxHints
         label.AddComponent<RectTransform>().Stretch();
         var text = label.AddComponent<UIText>();
         text.Text = "Squash!";
-        text.FontSize = 64f;
+        text.FontSize = 58f;
         text.Bold = true;
         text.Color = Vector4.One;
     }

@@ -127,7 +127,9 @@ public sealed class FAct1Manager : Behaviour
         if (CurrentMesh() is not { } mesh) return;
         var w = mesh.GetBlendShapeWeight(0);
         var dt = Time.DeltaTime;
-        if (w > 50f)
+        // At exactly 50 it steps down too: whole steps (30 × 1/30 s) land on 50 itself, and a ball
+        // left there would never hand over to the vertical drag.
+        if (w >= 50f)
         {
             mesh.SetBlendShapeWeight(0, w - 30f * dt);
         }

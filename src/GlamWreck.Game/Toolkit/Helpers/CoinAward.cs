@@ -7,9 +7,5 @@ public static class CoinAward
 {
     public const string CounterName = "Coins";
 
-    public static void Give(GameHost host)
-    {
-        // By message, so the toolkit does not reach into the wallet's class.
-        host.ActiveScene.Find(CounterName)?.SendMessage("AddCoinsUI");
-    }
+    public static void Give(GameHost host) => host.ActiveScene.Find(CounterName)?.GetComponent<AddCoins>()?.AddCoinsUI();
 }

@@ -1,0 +1,5 @@
+namespace GlamWreck.Game.Toolkit;
+
+public sealed class EyeShadow3StickManager : PointerStickFollower
+{
+}

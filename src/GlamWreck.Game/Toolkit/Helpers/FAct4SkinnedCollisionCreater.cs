@@ -1,0 +1,5 @@
+namespace GlamWreck.Game.Toolkit;
+
+public sealed class FAct4SkinnedCollisionCreater : SkinnedCollisionMaker
+{
+}
