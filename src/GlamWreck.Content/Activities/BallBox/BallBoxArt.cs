@@ -111,6 +111,23 @@ internal static class BallBoxArt
         return b.Build("ballbox.ring", 80f);
     });
 
+    /// <summary>A thin glowing rounded-rectangle frame in the XY plane, <paramref name="size"/> across.</summary>
+    public static Mesh Frame(Vector2 size) => MeshAssets.Get($"ballbox.frame {size}", () =>
+    {
+        var path = new List<Vector3>();
+        const float corner = 0.3f;
+        var h = size * 0.5f - new Vector2(corner);
+        var centres = new[] { new Vector2(h.X, h.Y), new Vector2(-h.X, h.Y), new Vector2(-h.X, -h.Y), new Vector2(h.X, -h.Y) };
+        for (var c = 0; c < 4; c++)
+        for (var k = 0; k <= 6; k++)
+        {
+            var a = (c * 90f + k * 15f) * MathF.PI / 180f;
+            path.Add(new Vector3(centres[c].X + corner * MathF.Cos(a), centres[c].Y + corner * MathF.Sin(a), 0f));
+        }
+        path.Add(path[0]);
+        return Extrude.AlongPath("ballbox.frame", path, 0.045f, 8, roundEnds: false).Mesh;
+    });
+
     /// <summary>A double-headed arrow along X (↔), lying in the XY plane.</summary>
     public static Mesh ArrowX => MeshAssets.Get("ballbox.arrow-x", () => Arrow("ballbox.arrow-x", Vector3.UnitX, 0.85f, twoHeads: true));
 
@@ -176,12 +193,12 @@ internal static class BallBoxArt
         return ballMaterials[index % ballMaterials.Length];
     }
 
-    public static readonly Material CrateMaterial = new("ballbox.crate", UIColor.FromHex("#9FE6CF")) { Gloss = 0.35f, Specular = 0.25f, Rim = 0.2f };
+    public static readonly Material CrateMaterial = new("ballbox.crate", UIColor.FromHex("#74D3B8")) { Gloss = 0.4f, Specular = 0.3f, Rim = 0.25f };
     public static readonly Material RibbonMaterial = new("ballbox.ribbon", UIColor.FromHex("#FFFFFF")) { Gloss = 0.7f, Specular = 0.6f, Rim = 0.3f };
     public static readonly Material BowMaterial = new("ballbox.bow", UIColor.FromHex("#FF7FB0")) { Gloss = 0.8f, Specular = 0.7f, Rim = 0.4f };
-    public static readonly Material TableMaterial = new("ballbox.linen", UIColor.FromHex("#F6ECDD")) { Gloss = 0.12f, Specular = 0.08f, Rim = 0.1f };
-    public static readonly Material BumperMaterial = new("ballbox.bumper", UIColor.FromHex("#FFD9E6")) { Gloss = 0.45f, Specular = 0.3f, Rim = 0.25f };
-    public static readonly Material HandMaterial = new("ballbox.hand", UIColor.FromHex("#FFFFFF")) { Gloss = 0.5f, Specular = 0.35f, Rim = 0.6f };
+    public static readonly Material TableMaterial = new("ballbox.linen", UIColor.FromHex("#EAD6BF")) { Gloss = 0.12f, Specular = 0.08f, Rim = 0.1f };
+    public static readonly Material BumperMaterial = new("ballbox.bumper", UIColor.FromHex("#F9B9CF")) { Gloss = 0.45f, Specular = 0.3f, Rim = 0.25f };
+    public static readonly Material HandMaterial = new("ballbox.hand", UIColor.FromHex("#FFF4F6")) { Gloss = 0.5f, Specular = 0.35f, Rim = 0.6f };
 
     public static Material Glow(string name, string hex) =>
         new(name, UIColor.FromHex(hex)) { Unlit = true, Transparent = true, EmissionColor = UIColor.FromHex(hex) };

@@ -19,8 +19,7 @@ internal static class BallBoxHints
         var lid = new SceneObject("LidHint", root.Transform);
         lid.Transform.LocalPosition = flapFront;
         var glow = new SceneObject("Glow", lid.Transform);
-        glow.Transform.LocalScale = new Vector3(4.6f, 2.9f, 1f);
-        BallBoxScene.Render(glow, BallBoxArt.Ring, BallBoxArt.RingMaterial);
+        BallBoxScene.Render(glow, BallBoxArt.Frame(new Vector2(BallBoxArt.CrateSize.X + 0.3f, BallBoxArt.FlapHeight + 0.3f)), BallBoxArt.RingMaterial);
         var pulse = glow.AddComponent<HintMotion>();
         pulse.pulse = 1.06f;
         pulse.period = 1.2f;
@@ -33,7 +32,7 @@ internal static class BallBoxHints
 
         var finger = new SceneObject("FingerTapLid", root.Transform);
         finger.Transform.LocalPosition = flapFront + new Vector3(-0.35f, 0.25f, -0.35f);
-        var hand = Hand(finger, "Hand", Vector3.Zero, new Vector3(-50f, 0f, 0f), 0.9f);
+        var hand = Hand(finger, "Hand", Vector3.Zero, new Vector3(-50f, 0f, 0f), 1.5f);
         var tap = hand.AddComponent<HintMotion>();
         tap.tap = true;
         tap.offset = new Vector3(0f, -0.12f, 0.3f);
@@ -48,8 +47,8 @@ internal static class BallBoxHints
     public static void TapBallHint(SceneObject touchSelect)
     {
         var hint = new SceneObject("TapBallHint", touchSelect.Transform);
-        hint.Transform.LocalPosition = new Vector3(-0.3f, 1.15f, -1.2f);
-        var hand = Hand(hint, "Hand", Vector3.Zero, new Vector3(-25f, 0f, 0f), 1f);
+        hint.Transform.LocalPosition = new Vector3(-1.25f, 1.2f, 2.3f);
+        var hand = Hand(hint, "Hand", Vector3.Zero, new Vector3(-35f, 0f, 0f), 1.15f);
         var tap = hand.AddComponent<HintMotion>();
         tap.tap = true;
         tap.offset = new Vector3(0f, -0.35f, 0.1f);

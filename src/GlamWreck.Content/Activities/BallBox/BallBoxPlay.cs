@@ -13,7 +13,7 @@ public static class BallBoxPlay
 {
     public const string Name = "ball-box";
     /// <summary>The balls the script squashes, in order; each one lies in full view after the pour.</summary>
-    public static readonly string[] TappedBalls = ["Ball11", "Ball08", "Ball05"];
+    public static readonly string[] TappedBalls = ["Ball11", "Ball06", "Ball07"];
 
     public static PlayScript Create()
     {

@@ -61,21 +61,27 @@ public static class BallBoxScene
         camera.BackgroundColor = UIColor.FromHex("#FCE4EE");
     }
 
+    /// <summary>A warm key from the upper left (it casts the shadows), a cool fill from the right, a pastel sky.</summary>
     private static void AddLights(SceneObject root)
     {
         var key = new SceneObject("KeyLight", root.Transform);
-        key.Transform.LocalRotation = LookRotation(new Vector3(-4f, 10f, -4f), new Vector3(0f, 0f, 2f));
+        key.Transform.LocalRotation = LookRotation(new Vector3(4f, 10f, -5f), new Vector3(0f, 0f, 2f));
         var light = key.AddComponent<Light>();
-        light.Color = new Vector3(1f, 0.96f, 0.92f);
-        light.Intensity = 1f;
-        light.GroundColor = new Vector3(0.62f, 0.52f, 0.58f);
+        light.Color = new Vector3(1f, 0.95f, 0.9f);
+        light.Intensity = 0.62f;
 
-        var rim = new SceneObject("RimLight", root.Transform);
-        rim.Transform.LocalRotation = LookRotation(new Vector3(3f, 4f, 9f), new Vector3(0f, 0.5f, 2f));
-        var rimLight = rim.AddComponent<Light>();
-        rimLight.Color = new Vector3(1f, 0.82f, 0.92f);
-        rimLight.Intensity = 0.45f;
-        rimLight.CastsShadows = false;
+        var fill = new SceneObject("FillLight", root.Transform);
+        fill.Transform.LocalRotation = LookRotation(new Vector3(-6f, 3f, -2f), new Vector3(0f, 0.5f, 2f));
+        var fillLight = fill.AddComponent<Light>();
+        fillLight.Color = new Vector3(0.85f, 0.85f, 1f);
+        fillLight.Intensity = 0.22f;
+        fillLight.CastsShadows = false;
+
+        var sky = new SceneObject("Ambient", root.Transform);
+        var ambient = sky.AddComponent<Light>();
+        ambient.Type = LightType.Ambient;
+        ambient.Color = new Vector3(0.44f, 0.4f, 0.45f);
+        ambient.GroundColor = new Vector3(0.32f, 0.26f, 0.29f);
     }
 
     private static void AddSound(SceneObject root)
@@ -171,6 +177,9 @@ public static class BallBoxScene
         flap.AddComponent<FingerTap>().OnTap.AddBinding(trigger, nameof(ColliderTapTrigger.Tapped));
     }
 
+    private static readonly int[] ColourOf = [0, 3, 1, 5, 2, 4, 2, 0, 4, 1, 5, 3];
+    private static readonly float[] Scatter = [0.6f, -1f, 0.2f, -0.4f, 1f, -0.8f, 0.9f, -0.2f, -0.7f, 0.4f, -1f, 0.8f];
+
     /// <summary>Twelve balls stacked 3 across, 2 high, 2 deep, resting in the crate until it is tipped.</summary>
     private static SceneObject AddBalls(SceneObject crate, SceneObject root)
     {
@@ -186,16 +195,20 @@ public static class BallBoxScene
         {
             n++;
             var ball = new SceneObject($"Ball{n:00}", balls.Transform);
-            ball.Transform.LocalPosition = new Vector3((col - 1) * 0.9f, floor + layer * (2 * r + 0.02f), back - row * (2 * r + 0.02f));
+            // A little out of line, so the pour tumbles instead of sliding out in rows.
+            var nudge = new Vector3(Scatter[n - 1] * 0.035f, 0f, Scatter[(n + 4) % BallCount] * 0.025f);
+            ball.Transform.LocalPosition = new Vector3((col - 1) * 0.9f, floor + layer * (2 * r + 0.02f), back - row * (2 * r + 0.02f)) + nudge;
             var mesh = ball.AddComponent<SkinnedMesh>();
             mesh.SharedMesh = BallBoxArt.Ball;
-            mesh.SharedMaterial = BallBoxArt.BallMaterial(n * 5 % 6);
+            mesh.SharedMaterial = BallBoxArt.BallMaterial(ColourOf[n - 1]);
             ball.AddComponent<SphereCollider>().Radius = r;
             var body = ball.AddComponent<Rigidbody>();
             body.Mass = 0.3f;
             body.IsKinematic = true;
             body.UseGravity = false;
-            body.AngularDrag = 0.6f;
+            // Jelly rolls a little way and settles rather than gliding to the bumpers.
+            body.Drag = 0.6f;
+            body.AngularDrag = 1.5f;
             var driver = ball.AddComponent<BlendManager>();
             driver.blendInLimit = 100f;
             driver.blendOutLimit = 0f;
@@ -214,7 +227,7 @@ public static class BallBoxScene
 
         // Faces the viewer beside the raised crate: its local axes are the screen's.
         var tip = new SceneObject("TipArrow", directions.Transform);
-        tip.Transform.LocalPosition = new Vector3(-2.3f, 3.6f, 3.4f);
+        tip.Transform.LocalPosition = new Vector3(-2.05f, 2.7f, 3.2f);
         tip.Transform.LocalRotation = viewRotation;
         tip.SetActive(false);
         var arrow = new SceneObject("Arrow", tip.Transform);
@@ -256,7 +269,8 @@ public static class BallBoxScene
     private static (SceneObject X, SceneObject Y) AddHandles(SceneObject root, FAct1Manager manager, Quaternion viewRotation)
     {
         var handles = new SceneObject("Handles", root.Transform) { Layer = NoRayLayer };
-        handles.Transform.LocalPosition = new Vector3(0f, 1.6f, 0.2f);
+        // Under the kneading finger, in the lower part of the view, clear of the balls in the middle.
+        handles.Transform.LocalPosition = new Vector3(0f, 1.1f, -1.9f);
         handles.Transform.LocalRotation = viewRotation;
         var x = Handle(handles, "KneadX", DragDirectionFinder.AxisX, Vector3.UnitX, BallBoxArt.ArrowX, manager, nameof(FAct1Manager.ChangeDistanceX));
         var y = Handle(handles, "KneadY", DragDirectionFinder.AxisY, Vector3.UnitY, BallBoxArt.ArrowY, manager, nameof(FAct1Manager.ChangeDistanceY));
