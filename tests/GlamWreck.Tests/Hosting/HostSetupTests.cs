@@ -54,8 +54,12 @@ public class HostSetupTests
         Assert.Equal(ExitCodes.Ok, run.ExitCode);
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(run.File("out.json")));
         Assert.Equal("GlamWreck", doc.RootElement.GetProperty("scene").GetProperty("name").GetString());
-        var roots = doc.RootElement.GetProperty("objects").EnumerateArray()
-            .Where(o => o.GetProperty("path").GetString()!.StartsWith("Act", StringComparison.Ordinal) && !o.GetProperty("path").GetString()!.Contains('/'))
+        var objects = doc.RootElement.GetProperty("objects").EnumerateArray().ToList();
+        // Every activity root brings its own camera.
+        var withCamera = objects.Select(o => o.GetProperty("path").GetString()!)
+            .Where(p => p.EndsWith("/Main Camera", StringComparison.Ordinal) && p.Count(c => c == '/') == 1)
+            .Select(p => p[..p.IndexOf('/')]).ToHashSet();
+        var roots = objects.Where(o => withCamera.Contains(o.GetProperty("path").GetString()!))
             .ToDictionary(o => o.GetProperty("path").GetString()!, o => o.GetProperty("active").GetBoolean());
         Assert.Equal(Content.ActivityCatalogue.Entries.Count, roots.Count);
         Assert.Single(roots, r => r.Value);
