@@ -55,6 +55,56 @@ public class MeshColliderTests
         Assert.Equal(0.8f, hit.Point.Y, 1e-3f);
     }
 
+    // A 2×2×2 box mesh: its top face is two triangles sharing the diagonal x = −z.
+    [Theory]
+    [InlineData(0f, 0f)]        // the centre, on the diagonal
+    [InlineData(0.5f, -0.5f)]   // elsewhere on the diagonal
+    [InlineData(1f, 1f)]        // a corner
+    [InlineData(1f, 0.3f)]      // the edge the top shares with a side
+    [InlineData(0.3f, 0.1f)]    // inside one triangle
+    public void A_straight_down_ray_hits_a_mesh_top_face_on_its_shared_edges(float x, float z)
+    {
+        using var t = new TestHost(_ => new SceneObject("mesh").AddComponent<MeshCollider>().Mesh = BoxMesh(Vector3.One));
+        Assert.True(PhysicsQueries.Raycast(new Ray(new Vector3(x, 10, z), -Vector3.UnitY), out var hit));
+        Assert.Equal("mesh", hit.SceneObject.Name);
+        Assert.Equal(9f, hit.Distance, 1e-3f);
+        Assert.Equal(new Vector3(x, 1, z), hit.Point);
+        Assert.True(hit.Normal.Y > 0.999f, $"normal {hit.Normal}");
+    }
+
+    [Fact]
+    public void Mesh_rays_follow_the_object_pose_skip_the_mesh_they_start_in_and_lose_to_a_nearer_collider()
+    {
+        SceneObject mesh = null!;
+        using var t = new TestHost(_ =>
+        {
+            mesh = new SceneObject("mesh");
+            mesh.Transform.Position = new Vector3(5, 0, 0);
+            mesh.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
+            mesh.AddComponent<MeshCollider>().Mesh = BoxMesh(Vector3.One);
+            PhysicsFixture.Box("lid", new Vector3(5, 3, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        });
+        // Turned 45°, the shared diagonal of the top now lies along z: aim at it beside the lid.
+        var down = new Ray(new Vector3(5, 10, 0.6f), -Vector3.UnitY);
+        Assert.True(PhysicsQueries.Raycast(down, out var hit));
+        Assert.Equal("mesh", hit.SceneObject.Name);
+        Assert.Equal(1f, hit.Point.Y, 1e-4f);
+        Assert.True(hit.Normal.Y > 0.999f);
+
+        Assert.True(PhysicsQueries.Raycast(new Ray(new Vector3(5, 10, 0), -Vector3.UnitY), out hit));
+        Assert.Equal("lid", hit.SceneObject.Name);
+
+        // From inside the mesh, up: the mesh is not hit, the lid beyond it is.
+        Assert.True(PhysicsQueries.Raycast(new Ray(new Vector3(5, 0, 0), Vector3.UnitY), out hit));
+        Assert.Equal("lid", hit.SceneObject.Name);
+
+        Assert.False(PhysicsQueries.Raycast(down, out _, 8.9f));
+        mesh.Layer = SceneObject.IgnoreRaycastLayer;
+        Assert.False(PhysicsQueries.Raycast(down, out _));
+        Assert.True(PhysicsQueries.Raycast(down, out hit, layerMask: 1 << SceneObject.IgnoreRaycastLayer));
+        Assert.Equal("mesh", hit.SceneObject.Name);
+    }
+
     [Fact]
     public void A_dynamic_mesh_body_gets_a_hull_and_rests_on_the_floor()
     {
