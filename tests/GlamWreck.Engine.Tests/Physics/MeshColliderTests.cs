@@ -105,6 +105,48 @@ public class MeshColliderTests
         Assert.Equal("mesh", hit.SceneObject.Name);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    public void A_mesh_collider_without_a_mesh_takes_its_renderers_whichever_comes_first(bool skinned, bool meshFirst)
+    {
+        var shape = BoxMesh(new Vector3(0.5f, 2f, 0.5f));
+        var asset = new Mesh("stick");
+        asset.SetGeometry(shape.Positions, shape.Triangles);
+        // Put together at run time, where each component starts working as it is added.
+        using var t = new TestHost();
+        var obj = t.Scene.CreateObject("stick");
+        if (!meshFirst) obj.AddComponent<MeshCollider>();
+        if (skinned) obj.AddComponent<SkinnedMesh>().SharedMesh = asset;
+        else obj.AddComponent<MeshRenderer>().Mesh = asset;
+        if (meshFirst) obj.AddComponent<MeshCollider>();
+        Assert.Same(asset, obj.GetComponent<MeshCollider>()!.Mesh);
+        Assert.True(PhysicsQueries.Raycast(new Ray(new Vector3(0.1f, 10, 0.2f), -Vector3.UnitY), out var hit));
+        Assert.Equal(2f, hit.Point.Y, 1e-3f);
+
+        // An assigned mesh (a bake) wins over the renderer's from then on.
+        obj.GetComponent<MeshCollider>()!.Mesh = BoxMesh(new Vector3(0.5f, 0.8f, 0.5f));
+        if (skinned) obj.GetComponent<SkinnedMesh>()!.SharedMesh = asset.Clone();
+        else obj.GetComponent<MeshRenderer>()!.Mesh = asset.Clone();
+        Assert.True(PhysicsQueries.Raycast(new Ray(new Vector3(0.1f, 10, 0.2f), -Vector3.UnitY), out hit));
+        Assert.Equal(0.8f, hit.Point.Y, 1e-3f);
+    }
+
+    [Fact]
+    public void A_cloth_without_a_mesh_takes_its_renderers()
+    {
+        var shape = BoxMesh(new Vector3(0.5f, 0.5f, 0.5f));
+        var asset = new Mesh("drop");
+        asset.SetGeometry(shape.Positions, shape.Triangles);
+        using var t = new TestHost();
+        var obj = t.Scene.CreateObject("drop");
+        var cloth = obj.AddComponent<Cloth>();
+        obj.AddComponent<MeshRenderer>().Mesh = asset;
+        Assert.Equal(8, cloth.Vertices.Length);
+    }
+
     [Fact]
     public void A_dynamic_mesh_body_gets_a_hull_and_rests_on_the_floor()
     {
