@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using GlamWreck.Content.Sprites;
 using GlamWreck.Engine;
 using GlamWreck.Game;
 
