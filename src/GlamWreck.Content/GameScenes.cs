@@ -1,4 +1,6 @@
 using GlamWreck.Content.Sounds;
+using GlamWreck.Content.Scenes;
+using GlamWreck.Content.Scenes.Dev;
 using GlamWreck.Engine;
 
 namespace GlamWreck.Content;
@@ -22,6 +24,7 @@ public static class GameScenes
 
         // Developer scenes.
         SoundAuditionScene.AddTo(list);
+        list.Add(RenderTestScene.Name, RenderTestScene.Build, developer: true);
         return list;
     }
 }

@@ -35,8 +35,10 @@ public static class SmoothNormals
         for (var i = 0; i < positions.Length; i++)
         {
             var sum = Vector3.Zero;
+            // A vertex no triangle uses (the dropped corner at a pole) takes its whole place's normal.
+            var orphan = faceSum[i].LengthSquared() < 1e-20f;
             foreach (var j in groups[Key(positions[i])])
-                if (j == i || Vector3.Dot(own[i], own[j]) >= cosCrease) sum += faceSum[j];
+                if (orphan || j == i || Vector3.Dot(own[i], own[j]) >= cosCrease) sum += faceSum[j];
             result[i] = sum.LengthSquared() > 0f ? Vector3.Normalize(sum) : own[i];
         }
         return result;

@@ -118,7 +118,7 @@ public sealed class AnimationPlayer : Component
             var e = events[i];
             if (e.Time > to) break;
             if (e.Time < from || (e.Time == from && !includeFrom)) continue;
-            MessageDispatch.Send(SceneObject, e.Method, e.Argument);
+            SceneObject.SendMessage(e.Method, e.Argument);
             if (current != clip) return;
         }
     }

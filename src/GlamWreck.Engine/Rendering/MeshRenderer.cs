@@ -1,10 +1,13 @@
 namespace GlamWreck.Engine;
 
 /// <summary>Draws a shared mesh with the object's transform.</summary>
-public sealed class MeshRenderer : Renderer
+public sealed class MeshRenderer : Renderer, IMeshShapeProvider
 {
     /// <summary>The mesh asset (shared between identical objects).</summary>
     public Mesh? Mesh { get; set; }
 
     public override Mesh? RenderMesh => Mesh;
+
+    /// <summary>Mesh colliders and cloth on the same object take this mesh when they have none of their own.</summary>
+    IMeshShapeSource? IMeshShapeProvider.MeshShape => Mesh;
 }

@@ -12,6 +12,7 @@ public sealed class RenderWorld : IFrameSystem
     private readonly ComponentSet<ParticleEmitter> emitters = new();
     private readonly ComponentSet<AnimationPlayer> players = new();
     private readonly ComponentSet<SlimeDeformer> slimes = new();
+    private readonly ComponentSet<StudioBackdrop> backdrops = new();
 
     public static RenderWorld Of(GameHost host) => host.GetService(static _ => new RenderWorld());
 
@@ -24,6 +25,19 @@ public sealed class RenderWorld : IFrameSystem
     public int EmitterCount => emitters.Count;
     public ParticleEmitter? GetEmitter(int index) => emitters[index];
 
+    /// <summary>The first enabled backdrop, or null.</summary>
+    public StudioBackdrop? Backdrop
+    {
+        get
+        {
+            for (var i = 0; i < backdrops.Count; i++)
+                if (backdrops[i] is { } b) return b;
+            return null;
+        }
+    }
+
+    internal void AddBackdrop(StudioBackdrop b) => backdrops.Add(b);
+    internal void RemoveBackdrop(StudioBackdrop b) => backdrops.Remove(b);
     internal void Add(Renderer r) => renderers.Add(r);
     internal void Remove(Renderer r) => renderers.Remove(r);
     internal void Add(Light l) => lights.Add(l);

@@ -8,7 +8,7 @@ namespace GlamWreck.Engine;
 /// <see cref="RenderMesh"/>) re-blends its private deformed copy, whose version then changes, so the
 /// renderer re-uploads only in frames where a weight changed.
 /// </summary>
-public sealed class SkinnedMesh : Renderer
+public sealed class SkinnedMesh : Renderer, IMeshShapeProvider
 {
     private Mesh? sharedMesh;
     private float[] weights = [];
@@ -29,6 +29,9 @@ public sealed class SkinnedMesh : Renderer
     }
 
     public int BlendShapeCount => sharedMesh?.BlendShapeCount ?? 0;
+
+    /// <summary>The rest shape; a collider that must follow the deformation is given <see cref="BakeMesh()"/>.</summary>
+    IMeshShapeSource? IMeshShapeProvider.MeshShape => sharedMesh;
 
     /// <summary>True from a weight change until the deformed mesh is rebuilt.</summary>
     public bool IsDirty => dirty;

@@ -3,6 +3,9 @@ namespace GlamWreck.Window;
 /// <summary>What the command line asks of the window.</summary>
 public sealed record WindowOptions
 {
+    /// <summary>Frames a screenshot waits for when no frame is given: long enough for the first tweens and shadows to settle.</summary>
+    public const int DefaultScreenshotFrame = 10;
+
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public bool Fullscreen { get; init; }
@@ -13,5 +16,21 @@ public sealed record WindowOptions
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public int? ScreenshotAtFrame { get; init; }
+    /// <summary>"high" (shadow map) or "low" (blob shadows).</summary>
     public string Quality { get; init; } = "high";
+    /// <summary>A window nobody sees (benchmarks); it renders and captures like a visible one.</summary>
+    public bool Hidden { get; init; }
+    public string Title { get; init; } = "GlamWreck";
+
+    public bool HighQuality => !string.Equals(Quality, "low", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>The frame (1-based) whose picture is saved: the asked one, or the last of a shorter run.</summary>
+    public int ScreenshotFrame
+    {
+        get
+        {
+            var at = Math.Max(1, ScreenshotAtFrame ?? DefaultScreenshotFrame);
+            return Frames is { } f && f > 0 ? Math.Min(at, f) : at;
+        }
+    }
 }
