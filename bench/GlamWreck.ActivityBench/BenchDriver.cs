@@ -40,7 +40,7 @@ public static class BenchDriver
                 render[i] = ChildProcess.Run<RenderMeasurement>(options.ChildArguments("render", i), ChildTimeout);
             }
             Console.WriteLine("start-up");
-            startup = StartupRun.Measure(options.Launches);
+            startup = StartupRun.Measure(options.Launches, []);
         }
 
         var run = new BenchRun(headless, render, windowProblem, hub, startup, windowProblem, settings);
@@ -64,7 +64,7 @@ public static class BenchDriver
     {
         if (options.NoWindow) return "--no-window";
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return "no display (run the bench under xvfb-run)";
-        return WindowActivityRun.Available ? null : WindowActivityRun.Unavailable;
+        return null;
     }
 
     private static string Settings(BenchOptions o)

@@ -25,6 +25,7 @@ public sealed class ProgramSession : IDisposable
     public ProgramOptions Options { get; }
     public GameHost Host => setup.Host;
     public AutoplaySession Scripts { get; private set; } = null!;
+    public GlamWreck.Window.WindowOptions WindowOptions => setup.WindowOptions();
 
     /// <summary>Builds the host as <c>GameProgram</c> does for these arguments (plus a fresh --data-dir).</summary>
     public static ProgramSession Start(IReadOnlyList<string> args)
