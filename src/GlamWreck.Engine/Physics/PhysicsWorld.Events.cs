@@ -13,7 +13,7 @@ public sealed partial class PhysicsWorld
         return c != 0 ? c : a.Trigger.CompareTo(b.Trigger);
     };
 
-    /// <summary>Touching solid pairs as Jitter reports them: arbiters per collider pair (a mesh has many shapes).</summary>
+    /// <summary>Touching solid pairs of colliders with several shapes (meshes): Jitter's arbiters per collider pair.</summary>
     private readonly Dictionary<long, int> solverTouching = new();
     /// <summary>Pairs our own pass found overlapping after the latest step, and after the one before.</summary>
     private HashSet<long> overlapping = new();
@@ -44,9 +44,15 @@ public sealed partial class PhysicsWorld
         ref var data = ref arbiter.Handle.Data;
         if (!shapeOwners.TryGetValue(data.Key.Key1, out var a) || !shapeOwners.TryGetValue(data.Key.Key2, out var b)) return;
         var key = PairKey(a.Id, b.Id);
-        solverTouching.TryGetValue(key, out var count);
-        solverTouching[key] = count + 1;
-        if (count > 0 || overlapping.Contains(key)) return;
+        // Two single-shape colliders have one arbiter at most: Jitter's begin and end are the pair's own,
+        // so only colliders of several shapes (meshes) need counting.
+        if (a.Shapes.Count > 1 || b.Shapes.Count > 1)
+        {
+            solverTouching.TryGetValue(key, out var count);
+            solverTouching[key] = count + 1;
+            if (count > 0) return;
+        }
+        if (overlapping.Contains(key) || !HasReceiver(a) && !HasReceiver(b)) return;
         ref var contact = ref data.Contact0;
         var point = (arbiter.Body1.Position + contact.RelativePosition1).ToNumerics();
         // Jitter's normal points from the first body towards the second; the event wants it towards the first.
@@ -118,6 +124,7 @@ public sealed partial class PhysicsWorld
             if (!NarrowPhase.Overlap(shape, otherShape, ra.Orientation, rb.Orientation, ra.Position, rb.Position)) continue;
             overlapping.Add(key);
             if (overlappingBefore.Contains(key)) continue;
+            if (!HasReceiver(self) && !HasReceiver(other)) continue;
             if (triggerPass)
             {
                 Queue(key, self, other, trigger: true, Vector3.Zero, Vector3.Zero);
