@@ -63,7 +63,7 @@ public static class GameProgram
             setup.InstallAds();
             setup.StartScene();
             using var scripts = setup.InstallScripts();
-            var code = options.Headless ? HeadlessRunner.Run(host, options, scripts) : WindowApp.Run(host, setup.WindowOptions());
+            var code = options.Headless ? HeadlessRunner.Run(host, options, scripts) : WindowApp.Run(host, setup.WindowOptions(), scripts);
             if (scripts.HasScript)
             {
                 scripts.Report(output);

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Numerics;
+using GlamWreck.Autoplay;
 using GlamWreck.Engine;
 using GlamWreck.Rendering;
 using Raylib_cs;
@@ -18,7 +20,7 @@ public static class WindowApp
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    public static int Run(GameHost host, WindowOptions options)
+    public static int Run(GameHost host, WindowOptions options, AutoplaySession? scripts = null)
     {
         // raylib crashes inside InitWindow without a display, so ask first.
         if (!DisplayAvailable())
@@ -39,8 +41,8 @@ public static class WindowApp
         try
         {
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            Raylib.SetTargetFPS(Math.Max(1, options.Fps));
-            return Loop(host, options);
+            Raylib.SetTargetFPS(options.Unpaced ? 0 : Math.Max(1, options.Fps));
+            return Loop(host, options, scripts);
         }
         finally
         {
@@ -48,8 +50,11 @@ public static class WindowApp
         }
     }
 
-    private static int Loop(GameHost host, WindowOptions options)
+    private static int Loop(GameHost host, WindowOptions options, AutoplaySession? scripts)
     {
+        // A script's "screenshot FILE" is taken once the frame it ran in has been drawn.
+        var scriptShots = new List<string>();
+        if (scripts is not null) scripts.ScreenshotHandler = scriptShots.Add;
         using var renderer = new SceneRenderer(options.HighQuality);
         var viewport = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         host.ScreenSize = viewport.Size;
@@ -66,7 +71,9 @@ public static class WindowApp
             host.ScreenSize = viewport.Size;
 
             var dt = options.FixedDt ?? (frame == 0 ? firstDt : Raylib.GetFrameTime());
+            var stepStart = Stopwatch.GetTimestamp();
             host.Step(dt);
+            var drawStart = Stopwatch.GetTimestamp();
             frame++;
 
             Raylib.BeginDrawing();
@@ -78,9 +85,17 @@ public static class WindowApp
                 if (!Screenshot.Save(path, viewport.Origin, viewport.Size)) result = 1;
                 else host.Log.Info($"screenshot saved to {path}");
             }
+            foreach (var shot in scriptShots)
+            {
+                if (Screenshot.Save(shot, viewport.Origin, viewport.Size)) host.Log.Info($"screenshot saved to {shot}");
+                else result = 1;
+            }
+            scriptShots.Clear();
             Raylib.EndDrawing();
+            options.FramePresented?.Invoke(new PresentedFrame(frame, drawStart - stepStart, Stopwatch.GetTimestamp() - drawStart));
 
             if (options.Frames is { } limit && frame >= limit) break;
+            if (Application.QuitRequested(host)) break;
             // An explicit --at-frame without --frames means "take the picture, then stop".
             if (options is { ScreenshotPath: not null, Frames: null, ScreenshotAtFrame: not null } && frame >= options.ScreenshotFrame) break;
         }

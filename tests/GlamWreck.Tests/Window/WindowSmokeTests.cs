@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using GlamWreck.Window;
 
 namespace GlamWreck.Tests.Window;
@@ -13,35 +12,11 @@ public class WindowSmokeTests
     [SkippableFact]
     public void The_render_test_scene_draws_a_colourful_picture_with_its_subject_in_the_middle()
     {
-        var xvfb = FindOnPath("xvfb-run");
-        Skip.If(xvfb is null, "xvfb-run is not installed (Debian package xvfb); the window smoke test needs an X server");
-
-        var folder = Path.Combine(Path.GetTempPath(), "glamwreck-smoke-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
+        XvfbProgram.SkipUnlessAvailable();
+        var folder = XvfbProgram.NewFolder("smoke");
         var shot = Path.Combine(folder, "render-test.png");
-        var program = Path.Combine(AppContext.BaseDirectory, "GlamWreck.dll");
-        var info = new ProcessStartInfo(xvfb!)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", program, "--scene", "RenderTest", "--frames", "12",
-                     "--screenshot", shot, "--at-frame", "10", "--no-audio", "--data-dir", Path.Combine(folder, "data") })
-            info.ArgumentList.Add(a);
-        info.Environment["HOME"] = folder;
-
-        using var process = Process.Start(info)!;
-        var stderr = process.StandardError.ReadToEndAsync();
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the window run did not finish within two minutes");
-        }
-        var errors = stderr.Result;
-        Skip.If(process.ExitCode != 0 && errors.Contains("xvfb-run: error"), $"Xvfb could not start here: {errors.Trim()}");
-        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\n{stdout.Result}\n{errors}");
+        var (exitCode, output, errors) = XvfbProgram.Run(folder, "--scene", "RenderTest", "--frames", "12", "--screenshot", shot, "--at-frame", "10");
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
         Assert.True(File.Exists(shot), "no screenshot was written");
 
         var (width, height, pixels) = Screenshot.Load(shot);
@@ -63,15 +38,5 @@ public class WindowSmokeTests
             }
         Assert.True(differing > centre / 3, $"the middle of {shot} looks like empty backdrop ({differing} of {centre} pixels differ)");
         Directory.Delete(folder, recursive: true);
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
     }
 }
