@@ -145,7 +145,8 @@ public sealed class HostSetup : IDisposable
         Fullscreen = options.Fullscreen,
         Fps = options.Fps,
         FixedDt = options.Dt,
-        Frames = options.Frames,
+        Frames = options.BenchStartup ? 1 : options.Frames,
+        FramePresented = options.BenchStartup ? ReportFirstFrame : null,
         ScreenshotPath = options.Screenshot,
         ScreenshotAtFrame = options.AtFrame,
         Quality = options.Quality,
@@ -172,6 +173,13 @@ public sealed class HostSetup : IDisposable
             else warnings.Add(message);
         }
         return (failures, warnings);
+    }
+
+    private void ReportFirstFrame(PresentedFrame frame)
+    {
+        if (frame.Number != 1) return;
+        output.WriteLine(ProgramOptions.FirstFrameLine);
+        output.Flush();
     }
 
     /// <summary>Audio first (it reads sources), then the host (scenes, preferences flush), then files.</summary>

@@ -4,7 +4,6 @@ using Xunit.Abstractions;
 namespace GlamWreck.Content.Tests.Robustness;
 
 /// <summary>Random play on the real scenes must never crash, corrupt a pose or lose coins.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class MonkeyTests(ITestOutputHelper output)
 {
     private const int Frames = 3000;

@@ -3,7 +3,6 @@ using GlamWreck.Cli;
 namespace GlamWreck.Tests.Determinism;
 
 /// <summary>Fixed --dt, --seed and input give the same run, down to every pose and preference in the dump.</summary>
-[Collection(GameStateCollection.Name)]
 public class DeterminismTests
 {
     private const int Frames = 450;

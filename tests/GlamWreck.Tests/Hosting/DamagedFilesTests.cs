@@ -4,7 +4,6 @@ using Microsoft.Data.Sqlite;
 namespace GlamWreck.Tests.Hosting;
 
 /// <summary>Whatever lies in the data folder or is handed to the program, a run ends with a message and exit 2, or plays on.</summary>
-[Collection(GameStateCollection.Name)]
 public class DamagedFilesTests
 {
     private static string Log(ProgramRun run) => File.ReadAllText(Path.Combine(run.DataDir, "glamwreck.log"));

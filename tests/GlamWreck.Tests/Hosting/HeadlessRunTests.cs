@@ -5,7 +5,6 @@ using GlamWreck.Engine;
 
 namespace GlamWreck.Tests.Hosting;
 
-[Collection(GameStateCollection.Name)]
 public class HeadlessRunTests
 {
     private static readonly string[] Standard = ["--headless", "--frames", "120", "--dt", "0.0166667"];
