@@ -5,18 +5,20 @@ namespace GlamWreck.Content.Tests.Robustness;
 
 /// <summary>
 /// A player with no plan: a seeded stream of taps, holds, drags, scribbles, rapid down/up, presses
-/// on whatever buttons are live (back, restart, ad close included) and Escape, fed to a synthetic
-/// pointer one frame at a time. Points now and then land on the screen's edge or just outside it,
-/// as a mouse dragged past the window does.
+/// on whatever buttons are live (back, restart, ad close included), grabs of the objects a finger
+/// can touch, window resizes and Escape, fed to a synthetic pointer one frame at a time. Points now
+/// and then land on the screen's edge or just outside it, as a mouse dragged past the window does.
 /// </summary>
 public sealed class MonkeyPointer
 {
-    private enum Gesture { Idle, Tap, Hold, Drag, Scribble, Rapid, Button, Escape, Resize }
+    private enum Gesture { Idle, Tap, Hold, Drag, Scribble, Rapid, Button, Escape, Resize, Close }
 
     private readonly GameRandom random;
     private readonly Func<IReadOnlyList<Vector2>> buttonCentres;
+    private readonly Func<IReadOnlyList<Vector2>> objectPoints;
     private readonly Func<Vector2> screenSize;
     private readonly Action<Vector2> resize;
+    private readonly Action close;
     private Vector2 screen;
     private readonly float buttonWeight;
     private Gesture gesture = Gesture.Idle;
@@ -25,13 +27,19 @@ public sealed class MonkeyPointer
     private Vector2 from, to;
     private int length;
 
-    /// <param name="buttonWeight">Share of gestures aimed at a live button (the rest go anywhere).</param>
     /// <param name="resize">Sets the game's screen size, as resizing the window does.</param>
-    public MonkeyPointer(int seed, Func<Vector2> screenSize, Action<Vector2> resize, Func<IReadOnlyList<Vector2>> buttonCentres, float buttonWeight)
+    /// <param name="close">Closes the window (the game is started again after the frame).</param>
+    /// <param name="buttonCentres">Where the live buttons are on screen.</param>
+    /// <param name="objectPoints">Where the touchable objects (colliders, gesture handles) are on screen.</param>
+    /// <param name="buttonWeight">Share of gestures aimed at a live button; as many again start on an object, the rest go anywhere.</param>
+    public MonkeyPointer(int seed, Func<Vector2> screenSize, Action<Vector2> resize, Action close, Func<IReadOnlyList<Vector2>> buttonCentres,
+        Func<IReadOnlyList<Vector2>> objectPoints, float buttonWeight)
     {
+        this.objectPoints = objectPoints;
         random = new GameRandom(seed);
         this.screenSize = screenSize;
         this.resize = resize;
+        this.close = close;
         this.buttonCentres = buttonCentres;
         this.buttonWeight = buttonWeight;
     }
@@ -76,6 +84,9 @@ public sealed class MonkeyPointer
             case Gesture.Resize:
                 if (frame == 1) resize(WindowSizes[random.Range(0, WindowSizes.Length)]);
                 break;
+            case Gesture.Close:
+                if (frame == 1) close();
+                break;
         }
     }
 
@@ -85,7 +96,7 @@ public sealed class MonkeyPointer
         frame = 0;
         screen = screenSize();
         gesture = Pick();
-        from = AnyPoint();
+        from = random.Value() < 0.5f && Pick(objectPoints()) is { } onObject ? onObject : AnyPoint();
         switch (gesture)
         {
             case Gesture.Idle: length = random.Range(1, 30); break;
@@ -98,12 +109,11 @@ public sealed class MonkeyPointer
             case Gesture.Scribble: length = random.Range(10, 50); break;
             case Gesture.Rapid: length = random.Range(4, 16); break;
             case Gesture.Escape: length = 2; break;
-            case Gesture.Resize: length = 1; break;
+            case Gesture.Resize or Gesture.Close: length = 1; break;
             case Gesture.Button:
-                var centres = buttonCentres();
-                if (centres.Count == 0) { gesture = Gesture.Tap; length = 2; break; }
+                if (Pick(buttonCentres()) is not { } centre) { gesture = Gesture.Tap; length = 2; break; }
                 ButtonPresses++;
-                from = centres[random.Range(0, centres.Count)];
+                from = centre;
                 length = random.Range(2, 5);
                 break;
         }
@@ -113,18 +123,21 @@ public sealed class MonkeyPointer
     private Gesture Pick()
     {
         if (random.Value() < buttonWeight) return Gesture.Button;
-        return random.Range(0, 100) switch
+        return random.Range(0, 200) switch
         {
-            < 20 => Gesture.Idle,
-            < 42 => Gesture.Tap,
-            < 54 => Gesture.Hold,
-            < 76 => Gesture.Drag,
-            < 86 => Gesture.Scribble,
-            < 97 => Gesture.Rapid,
-            < 99 => Gesture.Escape,
-            _ => Gesture.Resize,
+            < 40 => Gesture.Idle,
+            < 84 => Gesture.Tap,
+            < 108 => Gesture.Hold,
+            < 152 => Gesture.Drag,
+            < 172 => Gesture.Scribble,
+            < 194 => Gesture.Rapid,
+            < 197 => Gesture.Escape,
+            < 199 => Gesture.Resize,
+            _ => Gesture.Close,
         };
     }
+
+    private Vector2? Pick(IReadOnlyList<Vector2> points) => points.Count == 0 ? null : points[random.Range(0, points.Count)];
 
     // The 9:16 game area a window shows, from minimised (1 x 1) to a 4K screen.
     private static readonly Vector2[] WindowSizes =

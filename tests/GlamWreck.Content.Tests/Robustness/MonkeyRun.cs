@@ -9,16 +9,19 @@ namespace GlamWreck.Content.Tests.Robustness;
 /// The real scenes played by a <see cref="MonkeyPointer"/> with the host set as the program sets it
 /// (exceptions logged, not thrown), watching after every frame what must never happen: a caught
 /// exception in the log, a position that is not a number, coins lost other than by a purchase, a
-/// scene load that lands somewhere odd. Esc in the menu closes the game; the monkey then starts it
-/// again on the same preferences, as a player would.
+/// scene load that lands somewhere odd. Esc in the menu closes the game, and now and then the
+/// player closes the window mid-play; the monkey then starts the game again on the same preferences
+/// file, so what a close keeps is checked too.
 /// </summary>
 public sealed partial class MonkeyRun : IDisposable
 {
-    public const float Dt = 1f / 30f;
+    public const float DefaultDt = 1f / 30f;
     public const int StartingCoins = 25;
 
     private readonly MemoryLogSink log = new();
-    private readonly MemoryPreferencesStore prefs = new();
+    private readonly string dataFolder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "glamwreck-monkey-" + Guid.NewGuid().ToString("N"));
+    private SqlitePreferencesStore prefs = null!;
+    private bool closeRequested;
     private readonly List<string> faults = new();
     private readonly List<string> scenesLoaded = new();
     private readonly AdFillMode adMode;
@@ -31,11 +34,17 @@ public sealed partial class MonkeyRun : IDisposable
     private int checkHubAtFrame = -1;
     private Vector2? screenSize;
 
-    public MonkeyRun(int? activity, AdFillMode adMode = AdFillMode.Fill)
+    private readonly float dt;
+
+    /// <param name="dt">The frame time: the game's 30 frames a second unless a test asks for a faster or slower machine.</param>
+    public MonkeyRun(int? activity, AdFillMode adMode = AdFillMode.Fill, float dt = DefaultDt)
     {
+        this.dt = dt;
         this.activity = activity;
         this.adMode = adMode;
+        prefs = SqlitePreferencesStore.OpenInFolder(dataFolder, new GameLog(log));
         prefs.SetInt(AddCoins.CoinsKey, StartingCoins);
+        prefs.Commit();
         coins = StartingCoins;
         Start();
     }
@@ -55,7 +64,7 @@ public sealed partial class MonkeyRun : IDisposable
     /// <summary>Plays <paramref name="frames"/> frames with the pointer seeded by <paramref name="seed"/>.</summary>
     public MonkeyRun Play(int seed, int frames, float buttonWeight)
     {
-        monkey = new MonkeyPointer(seed, () => host.ScreenSize, size => host.ScreenSize = size, LiveButtonCentres, buttonWeight);
+        monkey = new MonkeyPointer(seed, () => host.ScreenSize, size => host.ScreenSize = size, () => closeRequested = true, LiveButtonCentres, TouchableObjectPoints, buttonWeight);
         for (var i = 0; i < frames && faults.Count < 20; i++)
         {
             monkey.Source = pointer;
@@ -91,14 +100,27 @@ public sealed partial class MonkeyRun : IDisposable
     {
         frame++;
         var errorsBefore = log.Lines.Count;
-        try { host.Step(Dt); }
+        try { host.Step(dt); }
         catch (Exception e) { Fault($"the frame threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
         for (var i = errorsBefore; i < log.Lines.Count; i++)
             if (log.Lines[i].Level == LogLevel.Error && CaughtException().IsMatch(log.Lines[i].Text)) Fault($"logged: {log.Lines[i].Text}");
         CheckCoins();
         CheckTree();
         if (frame == checkHubAtFrame) CheckHub();
-        if (Application.QuitRequested(host)) Restart();
+        if (Application.QuitRequested(host) || closeRequested) Restart();
+        else if (activity is { } n) BackToTheActivity(n);
+    }
+
+    private int framesInMenu;
+
+    // An activity's run is about the activity: a while after landing in the menu, the player picks it again.
+    private void BackToTheActivity(int n)
+    {
+        framesInMenu = host.ActiveSceneName == GameScenes.Menu ? framesInMenu + 1 : 0;
+        if (framesInMenu < 90 || host.SceneLoadPending) return;
+        GameManager.activityIndex = n;
+        host.LoadScene(GameScenes.Hub);
+        framesInMenu = 0;
     }
 
     /// <summary>The engine's formats for a caught exception: "…: TypeName: message", "… threw TypeName: …".</summary>
@@ -107,9 +129,14 @@ public sealed partial class MonkeyRun : IDisposable
 
     private void Restart()
     {
+        closeRequested = false;
         host.SceneLoaded -= OnSceneLoaded;
         screenSize = host.ScreenSize;
-        host.Dispose();
+        // As the program closes: the host (scenes, last commit), then the file.
+        try { host.Dispose(); }
+        catch (Exception e) { Fault($"closing the game threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+        prefs.Dispose();
+        prefs = SqlitePreferencesStore.OpenInFolder(dataFolder, new GameLog(log));
         Restarts++;
         Start();
         if (prefs.GetInt(AddCoins.CoinsKey) != coins) Fault($"a restart changed the coins from {coins} to {prefs.GetInt(AddCoins.CoinsKey)}");
@@ -218,11 +245,31 @@ public sealed partial class MonkeyRun : IDisposable
         for (var i = 0; i < obj.ChildCount; i++) CollectButtons(obj.GetChild(i));
     }
 
+    private readonly List<Vector2> touchable = new();
+
+    private IReadOnlyList<Vector2> TouchableObjectPoints()
+    {
+        touchable.Clear();
+        if (host.HasActiveScene) foreach (var root in host.ActiveScene.Roots) CollectTouchable(root);
+        return touchable;
+    }
+
+    private void CollectTouchable(SceneObject obj)
+    {
+        if (!obj.ActiveSelf) return;
+        if ((obj.GetComponent<Collider>() is not null || obj.GetComponent<TouchGesture>() is not null)
+            && ScriptRunner.ScreenPointOf(host, obj) is { } p && p.X >= 0f && p.Y >= 0f && p.X <= host.ScreenSize.X && p.Y <= host.ScreenSize.Y)
+            touchable.Add(p);
+        for (var i = 0; i < obj.ChildCount; i++) CollectTouchable(obj.GetChild(i));
+    }
+
     private void Fault(string what) => faults.Add($"frame {frame} in \"{host.ActiveSceneName}\": {what}");
 
     public void Dispose()
     {
         host.Dispose();
+        prefs.Dispose();
+        try { Directory.Delete(dataFolder, recursive: true); } catch (IOException) { }
         GameManager.activityIndex = 0;
         VibrationManager.instance = null;
         AdsHandler.instance = null;
