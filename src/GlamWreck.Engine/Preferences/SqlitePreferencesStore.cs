@@ -6,8 +6,9 @@ namespace GlamWreck.Engine;
 /// Preferences kept in a SQLite file. Every value is read into memory at open; writes of a frame
 /// are staged and written in one transaction at <see cref="Commit"/> (end of frame) and on exit.
 /// A file that cannot be read as our database is moved aside (prefs.db.damaged-N) and play goes on
-/// with a fresh one; if even that fails the store keeps working in memory. Nothing here throws
-/// into the game.
+/// with a fresh one; if even that fails the store keeps working in memory. A file another program
+/// holds locked is not damaged: it is left alone (this run keeps its values in memory, or a commit
+/// waits for the next frame). Nothing here throws into the game.
 /// </summary>
 public sealed class SqlitePreferencesStore : MemoryPreferencesStore, IDisposable
 {
@@ -21,6 +22,12 @@ public sealed class SqlitePreferencesStore : MemoryPreferencesStore, IDisposable
     private readonly GameLog log;
     private SqliteConnection? connection;
     private bool disposed;
+    private bool waitingForLock;
+
+    // How long one statement waits for another program's lock: a frame may stall this long, never the
+    // driver's default of half a minute. At open a little longer, as one start-up costs it once.
+    private const int OpenLockWaitSeconds = 3;
+    private const int CommitLockWaitSeconds = 1;
 
     public string Path { get; }
 
@@ -72,6 +79,14 @@ public sealed class SqlitePreferencesStore : MemoryPreferencesStore, IDisposable
         {
             WriteChanges(connection, dirty);
             dirty.Clear();
+            if (waitingForLock) log.Info($"preferences: {Path} is free again; the waiting changes are written");
+            waitingForLock = false;
+        }
+        catch (SqliteException e) when (IsLocked(e))
+        {
+            // Kept dirty: the next frame tries again.
+            if (!waitingForLock) log.Error($"preferences: {Path} is locked by another program ({e.Message}); changes wait for it");
+            waitingForLock = true;
         }
         catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
         {
@@ -102,17 +117,23 @@ public sealed class SqlitePreferencesStore : MemoryPreferencesStore, IDisposable
             return;
         }
 
-        if (TryOpenAndLoad(out var problem)) return;
+        if (TryOpenAndLoad(out var problem, out var locked)) return;
+        if (locked)
+        {
+            log.Error($"preferences: {Path} is locked by another program ({problem}); this run keeps them in memory only and leaves the file as it is");
+            return;
+        }
 
         log.Error($"preferences: {Path} is damaged or unreadable ({problem})");
         if (!MoveAside()) return;
-        if (TryOpenAndLoad(out problem)) return;
+        if (TryOpenAndLoad(out problem, out _)) return;
         log.Error($"preferences: a fresh {Path} could not be made either ({problem}); this run keeps them in memory only");
     }
 
-    private bool TryOpenAndLoad(out string problem)
+    private bool TryOpenAndLoad(out string problem, out bool locked)
     {
         problem = "";
+        locked = false;
         SqliteConnection? c = null;
         try
         {
@@ -122,13 +143,23 @@ public sealed class SqlitePreferencesStore : MemoryPreferencesStore, IDisposable
                 Mode = SqliteOpenMode.ReadWriteCreate,
                 // A pooled connection would keep the file open after a failure, and we may have to move it.
                 Pooling = false,
+                DefaultTimeout = OpenLockWaitSeconds,
             }.ToString());
             c.Open();
             CheckIntegrity(c);
             Execute(c, "CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, text_value TEXT) WITHOUT ROWID");
             Load(c);
+            c.DefaultTimeout = CommitLockWaitSeconds;
             connection = c;
             return true;
+        }
+        catch (SqliteException e) when (IsLocked(e))
+        {
+            problem = e.Message;
+            locked = true;
+            c?.Dispose();
+            Values.Clear();
+            return false;
         }
         catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException or UnauthorizedAccessException or FormatException or InvalidCastException)
         {
@@ -249,7 +280,7 @@ public sealed class SqlitePreferencesStore : MemoryPreferencesStore, IDisposable
     {
         var held = new Dictionary<string, object>(Values, StringComparer.Ordinal);
         CloseConnection();
-        if (MoveAside() && TryOpenAndLoad(out var problem))
+        if (MoveAside() && TryOpenAndLoad(out var problem, out _))
         {
             foreach (var kv in held) Values[kv.Key] = kv.Value;
             try
@@ -269,6 +300,9 @@ public sealed class SqlitePreferencesStore : MemoryPreferencesStore, IDisposable
         foreach (var kv in held) Values[kv.Key] = kv.Value;
         dirty.Clear();
     }
+
+    // SQLITE_BUSY and SQLITE_LOCKED: someone else holds the file, which says nothing about its health.
+    private static bool IsLocked(SqliteException e) => e.SqliteErrorCode is 5 or 6;
 
     private void CloseConnection()
     {

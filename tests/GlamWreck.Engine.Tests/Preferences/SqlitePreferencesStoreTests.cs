@@ -136,6 +136,52 @@ public class SqlitePreferencesStoreTests
         store.Dispose();
     }
 
+    /// <summary>Another program (a second game, a backup tool) holding the file in a write transaction.</summary>
+    private static Microsoft.Data.Sqlite.SqliteConnection LockExclusively(string path)
+    {
+        var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False");
+        other.Open();
+        using var begin = other.CreateCommand();
+        begin.CommandText = "BEGIN EXCLUSIVE";
+        begin.ExecuteNonQuery();
+        return other;
+    }
+
+    [Fact]
+    public void A_file_locked_by_another_program_is_left_alone_and_never_taken_for_damage()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.db");
+        var (saved, _) = Open(path);
+        saved.SetInt("coins", 250);
+        saved.Dispose();
+
+        var (store, log) = Open(path);
+        store.SetInt("gems", 1);
+        using (LockExclusively(path))
+        {
+            // A commit meets the lock: it waits for a later frame instead of moving the file aside.
+            store.SetInt("coins", 260);
+            store.Commit();
+            Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("is locked by another program"));
+
+            // Opening meets the lock: memory only for this run, the file untouched.
+            var (second, secondLog) = Open(path);
+            Assert.False(second.IsPersistent);
+            Assert.Null(second.MovedAsidePath);
+            Assert.Contains(secondLog.Lines, l => l.Text.Contains("leaves the file as it is"));
+            second.Dispose();
+        }
+        store.Commit();
+        store.Dispose();
+
+        Assert.False(File.Exists(path + ".damaged-1"));
+        var (reopened, _) = Open(path);
+        Assert.Equal(260, reopened.GetInt("coins"));
+        Assert.Equal(1, reopened.GetInt("gems"));
+        reopened.Dispose();
+    }
+
     [Fact]
     public void A_database_deleted_under_a_running_game_keeps_every_value()
     {
