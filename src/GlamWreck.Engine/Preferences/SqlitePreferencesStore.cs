@@ -7,8 +7,8 @@ namespace GlamWreck.Engine;
 /// are staged and written in one transaction at <see cref="Commit"/> (end of frame) and on exit.
 /// A file that cannot be read as our database is moved aside (prefs.db.damaged-N) and play goes on
 /// with a fresh one; if even that fails the store keeps working in memory. A file another program
-/// holds locked is not damaged: it is left alone (this run keeps its values in memory, or a commit
-/// waits for the next frame). Nothing here throws into the game.
+/// holds locked, or a full disk, is not damage: the file is left alone (this run keeps its values in
+/// memory, or a commit waits for a later frame). Nothing here throws into the game.
 /// </summary>
 public sealed class SqlitePreferencesStore : MemoryPreferencesStore, IDisposable
 {
@@ -22,7 +22,7 @@ public sealed class SqlitePreferencesStore : MemoryPreferencesStore, IDisposable
     private readonly GameLog log;
     private SqliteConnection? connection;
     private bool disposed;
-    private bool waitingForLock;
+    private bool waitingToWrite;
 
     // How long one statement waits for another program's lock: a frame may stall this long, never the
     // driver's default of half a minute. At open a little longer, as one start-up costs it once.
@@ -33,6 +33,9 @@ public sealed class SqlitePreferencesStore : MemoryPreferencesStore, IDisposable
 
     /// <summary>Where the damaged file went, if the last open had to move one aside.</summary>
     public string? MovedAsidePath { get; private set; }
+
+    /// <summary>The open connection, for tests that make the file misbehave.</summary>
+    internal SqliteConnection? Connection => connection;
 
     /// <summary>False when no database could be had: values then live for this run only.</summary>
     public bool IsPersistent => connection is not null;
@@ -79,14 +82,15 @@ public sealed class SqlitePreferencesStore : MemoryPreferencesStore, IDisposable
         {
             WriteChanges(connection, dirty);
             dirty.Clear();
-            if (waitingForLock) log.Info($"preferences: {Path} is free again; the waiting changes are written");
-            waitingForLock = false;
+            if (waitingToWrite) log.Info($"preferences: {Path} takes writes again; the waiting changes are written");
+            waitingToWrite = false;
         }
-        catch (SqliteException e) when (IsLocked(e))
+        catch (SqliteException e) when (IsLocked(e) || IsDiskFull(e))
         {
-            // Kept dirty: the next frame tries again.
-            if (!waitingForLock) log.Error($"preferences: {Path} is locked by another program ({e.Message}); changes wait for it");
-            waitingForLock = true;
+            // Kept dirty: the next frame tries again. The file itself is fine.
+            if (!waitingToWrite)
+                log.Error($"preferences: {Path} {(IsLocked(e) ? "is locked by another program" : "cannot grow, the disk is full")} ({e.Message}); changes wait until it can be written");
+            waitingToWrite = true;
         }
         catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
         {
@@ -303,6 +307,9 @@ public sealed class SqlitePreferencesStore : MemoryPreferencesStore, IDisposable
 
     // SQLITE_BUSY and SQLITE_LOCKED: someone else holds the file, which says nothing about its health.
     private static bool IsLocked(SqliteException e) => e.SqliteErrorCode is 5 or 6;
+
+    // SQLITE_FULL: no room for the journal or a new page; the file is as it was.
+    private static bool IsDiskFull(SqliteException e) => e.SqliteErrorCode == 13;
 
     private void CloseConnection()
     {

@@ -182,6 +182,39 @@ public class SqlitePreferencesStoreTests
         reopened.Dispose();
     }
 
+    private static void Pragma(Microsoft.Data.Sqlite.SqliteConnection c, string pragma)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "PRAGMA " + pragma;
+        cmd.ExecuteNonQuery();
+    }
+
+    [Fact]
+    public void A_full_disk_keeps_the_file_and_the_changes_wait_for_room()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.db");
+        var (store, log) = Open(path);
+        store.SetInt("coins", 500);
+        store.Commit();
+
+        // The file may not grow by a page: what a full disk does to it.
+        Pragma(store.Connection!, "max_page_count = 2");
+        store.SetString("note", new string('x', 20_000));
+        store.SetInt("coins", 520);
+        store.Commit();
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("the disk is full"));
+        Assert.False(File.Exists(path + ".damaged-1"));
+
+        Pragma(store.Connection!, "max_page_count = 1000000");
+        store.Commit();
+        store.Dispose();
+        var (reopened, _) = Open(path);
+        Assert.Equal(520, reopened.GetInt("coins"));
+        Assert.Equal(20_000, reopened.GetString("note").Length);
+        reopened.Dispose();
+    }
+
     [Fact]
     public void A_database_deleted_under_a_running_game_keeps_every_value()
     {
