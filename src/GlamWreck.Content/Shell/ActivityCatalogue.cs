@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using GlamWreck.Content.Activities.TwistSquash;
 using GlamWreck.Engine;
 
 namespace GlamWreck.Content;
@@ -50,6 +51,8 @@ public static class ActivityCatalogue
         new("Squish Ball", "dev", c => TileArt.Ball(c, "Squish Ball"), ActivityLock.Free, s => DevToy.Build(s, 0, DevToy.Shape.Ball), Developer: true),
         new("Lip Spin", "dev", c => TileArt.Lipstick(c, "Lip Spin"), ActivityLock.Coins(10), s => DevToy.Build(s, 1, DevToy.Shape.Lipstick), Developer: true),
         new("Bubble Pop", "dev", c => TileArt.Bubble(c, "Bubble Pop"), ActivityLock.Video, s => DevToy.Build(s, 2, DevToy.Shape.Bubble), Developer: true),
+        new(TwistSquashScene.Label, "lipstick", c => TileArt.Lipstick(c, TwistSquashScene.Label), ActivityLock.Free, TwistSquashScene.Build,
+            PlayScript: TwistSquashPlayScript.Create),
     };
 
     public static ActivityFamily FamilyOf(ActivityEntry entry)
