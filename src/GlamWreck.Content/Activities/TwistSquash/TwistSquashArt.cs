@@ -44,11 +44,13 @@ public static class TwistSquashArt
 
     public static Material Gold => Get("gold", () => ToyMaterials.Metal("Polished gold", Hex("#E2B04A")));
 
-    public static Material Felt => Get("felt", () => new Material("Felt", Hex("#F3C6D3")) { Gloss = 0.05f, Specular = 0.05f, Rim = 0.45f });
+    public static Material Felt => Get("felt", () => new Material("Felt", Hex("#EBAFC2")) { Gloss = 0.05f, Specular = 0.05f, Rim = 0.45f });
 
     public static Material Wall => Get("wall", () => new Material("Blush wall", Hex("#F7D5DF")) { Gloss = 0.1f, Specular = 0.05f, Rim = 0.1f });
 
-    public static Material Mirror => Get("mirror", () => new Material("Mirror", Hex("#DDE6F2")) { Gloss = 1f, Specular = 1f, Rim = 0.9f });
+    public static Material Mirror => Get("mirror", () => new Material("Mirror", Hex("#E4E2F4")) { Gloss = 1f, Specular = 1f, Rim = 0.9f });
+
+    public static Material MirrorStreak => Get("mirror streak", () => new Material("Mirror streak", new Vector4(1f, 1f, 1f, 0.45f)) { Unlit = true, Transparent = true });
 
     public static Material Bulb => Get("bulb", () => new Material("Warm bulb", Hex("#FFF3D6")) { Unlit = true, EmissionColor = Hex("#FFB347") * 0.25f });
 
@@ -58,15 +60,15 @@ public static class TwistSquashArt
         Specular = 0.45f,
         Rim = 0.2f,
         MainTexture = MarbleTexture(),
-        MainTextureScale = new Vector2(3f, 2f),
+        MainTextureScale = new Vector2(5f, 3.5f),
     });
 
     /// <summary>Rose marble: soft clouds and thin wandering veins, tiling seamlessly.</summary>
     private static Texture MarbleTexture()
     {
         const int size = 256;
-        var baseColor = Hex("#F6DDE1");
-        var cloud = Hex("#EDC3CC");
+        var baseColor = Hex("#F3D0D8");
+        var cloud = Hex("#E6B3C0");
         var vein = Hex("#C98C9C");
         var gold = Hex("#E7C27D");
         return new Texture(size, size, "rose marble").Fill((u, v) =>

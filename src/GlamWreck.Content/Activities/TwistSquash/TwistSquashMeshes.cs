@@ -49,7 +49,7 @@ public static class TwistSquashMeshes
         SmoothNormals.Apply(mesh, 40f);
 
         var height = BulletTip - BulletFoot;
-        BlendShapeKit.AddSquash(mesh, amount: 1f - PuckThickness / height, bulge: 0.75f, name: "Squash");
+        BlendShapeKit.AddSquash(mesh, amount: 1f - PuckThickness / height, bulge: 0.9f, name: "Squash");
         return mesh;
     });
 
@@ -139,6 +139,9 @@ public static class TwistSquashMeshes
     public static Mesh MirrorGlass() => MeshAssets.Get("twistsquash.mirror", () => Primitives.Cylinder("twistsquash mirror", 3.4f, 0.1f, 64));
 
     public static Mesh MirrorFrame() => MeshAssets.Get("twistsquash.frame", () => Primitives.Torus("twistsquash frame", 3.5f, 0.22f, 72, 16));
+
+    /// <summary>A thin slanted highlight across the mirror, facing +y before the mirror's turn.</summary>
+    public static Mesh Streak(float width) => MeshAssets.Get($"twistsquash.streak {width}", () => Primitives.Plane("twistsquash streak", width, 5.2f, 1, 1));
 
     public static Mesh Bulb() => MeshAssets.Get("twistsquash.bulb", () => Primitives.Sphere("twistsquash bulb", 0.32f, 20, 12));
 

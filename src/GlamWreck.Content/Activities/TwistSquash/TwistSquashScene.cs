@@ -133,6 +133,11 @@ public static class TwistSquashScene
         mirror.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         Draw(Child(mirror, "Glass", Vector3.Zero), M.MirrorGlass(), TwistSquashArt.Mirror, shadows: false);
         Draw(Child(mirror, "Frame", new Vector3(0f, 0.1f, 0f)), M.MirrorFrame(), TwistSquashArt.Gold, shadows: false);
+        // Two reflections across the glass.
+        var streaks = Child(mirror, "Streaks", new Vector3(0f, 0.12f, 0f));
+        streaks.Transform.LocalEulerAngles = new Vector3(0f, 35f, 0f);
+        Draw(Child(streaks, "Wide", new Vector3(-0.9f, 0f, 0f)), M.Streak(0.55f), TwistSquashArt.MirrorStreak, shadows: false);
+        Draw(Child(streaks, "Thin", new Vector3(-0.1f, 0f, 0f)), M.Streak(0.18f), TwistSquashArt.MirrorStreak, shadows: false);
         for (var k = 0; k < 8; k++)
         {
             var a = (k + 0.5f) * MathF.PI / 4f;
