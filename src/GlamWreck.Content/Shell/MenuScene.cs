@@ -21,6 +21,7 @@ public static class MenuScene
     public static void Build(Scene scene)
     {
         var selection = scene.CreateObject("SelectionManager").AddComponent<SelectionManager>();
+        Ui.DressAds(scene.Host);
         scene.CreateObject("ShellKeys").AddComponent<ShellKeys>().isMenu = true;
 
         var cam = scene.CreateObject("Main Camera");
@@ -84,8 +85,9 @@ public static class MenuScene
     {
         var bar = Ui.Rect(canvas, "TopBar", Ui.Top, new Vector2(0f, -100f), new Vector2(1080f, 200f));
         var balance = Ui.CoinPill(bar.Transform, Ui.TopLeft, new Vector2(200f, -100f));
-        Ui.Text(Ui.Rect(bar.Transform, "Wordmark", Ui.Top, new Vector2(10f, -100f), new Vector2(420f, 120f)),
-            "GlamWreck", 78f, ShellArt.Pink, outline: Vector4.One);
+        // Between the coin pill (ends at 360) and the vibration button (starts at 920).
+        Ui.Text(Ui.Rect(bar.Transform, "Wordmark", Ui.Top, new Vector2(100f, -100f), new Vector2(500f, 120f)),
+            "GlamWreck", 84f, ShellArt.Pink, outline: Vector4.One);
         var vibrate = Ui.GlyphButton(bar.Transform, "BtnVibrate", Ui.TopRight, new Vector2(-100f, -100f), ShellArt.VibeOn);
         vibrate.OnClick.AddBinding(selection, nameof(SelectionManager.VibrationOffOn));
         selection.btnVibrate = vibrate;
@@ -108,7 +110,7 @@ public static class MenuScene
         panel.AddComponent<RectMask>();
         var animation = panel.AddComponent<UIAnimation>();
 
-        var header = TopStrip(panel.Transform, "Header", CardHeight - 10f);
+        var header = TopStrip(panel.Transform, "Header", CardHeight - 25f);
         Ui.Image(header, ShellArt.Gloss, family.Colour, sliced: true);
         var first = ActivityCatalogue.Entries[tiles[0]];
         Ui.Image(Ui.Rect(header.Transform, "Hero", new Vector2(0f, 0.5f), new Vector2(185f, 0f), new Vector2(280f)), first.TileArt(family.Colour));
@@ -132,7 +134,7 @@ public static class MenuScene
             var index = tiles[k];
             var entry = ActivityCatalogue.Entries[index];
             var x = 500f + TileStep * (k - (tiles.Count - 1) / 2f);
-            var slot = Ui.Rect(panel.Transform, "Slot" + index.ToString("00", CultureInfo.InvariantCulture), Ui.TopLeft, new Vector2(x, -457.5f), new Vector2(TileSize));
+            var slot = Ui.Rect(panel.Transform, "Slot" + index.ToString("00", CultureInfo.InvariantCulture), Ui.TopLeft, new Vector2(x, -449f), new Vector2(TileSize));
             var btn = Ui.Stretch(slot.Transform, "Btn");
             Ui.Image(btn, entry.TileArt(family.Colour), raycast: true);
             var button = btn.AddComponent<UIButton>();
