@@ -119,7 +119,10 @@ public static class MenuScene
         var count = familySize.ToString(CultureInfo.InvariantCulture) + (familySize == 1 ? " toy" : " toys");
         Ui.Text(Ui.Rect(header.Transform, "Count", new Vector2(0f, 0.5f), new Vector2(630f, -45f), new Vector2(560f, 60f)),
             count, 40f, new Vector4(1f, 1f, 1f, 0.85f), bold: false);
-        Ui.Image(Ui.Rect(header.Transform, "Chevron", new Vector2(1f, 0.5f), new Vector2(-70f, -90f), new Vector2(64f)), ShellArt.Chevron);
+        var chevron = Ui.Rect(header.Transform, "Chevron", new Vector2(1f, 0.5f), new Vector2(-70f, -90f), new Vector2(64f));
+        Ui.Image(chevron, ShellArt.Chevron);
+        var flip = chevron.AddComponent<CardChevron>();
+        (flip.card, flip.down, flip.up) = (animation, ShellArt.Chevron, ShellArt.ChevronUp);
 
         var toggleObject = TopStrip(panel.Transform, "Toggle", CardHeight);
         Ui.Image(toggleObject, null, new Vector4(1f, 1f, 1f, 0f), raycast: true);

@@ -74,3 +74,16 @@ public sealed class VerticalStack : Behaviour
         }
     }
 }
+
+/// <summary>Points a card's chevron down while the card is shut and up while it is open.</summary>
+public sealed class CardChevron : Behaviour
+{
+    public UIAnimation card = null!;
+    public Sprite down = null!;
+    public Sprite up = null!;
+    private UIImage image = null!;
+
+    protected override void Awake() => image = GetComponent<UIImage>()!;
+
+    protected override void Update() => image.Sprite = card.isExpanded ? up : down;
+}

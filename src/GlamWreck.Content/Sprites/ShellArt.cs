@@ -135,8 +135,12 @@ public static class ShellArt
             .Ring(V(64, 64), 58, 4, new Vector4(1, 1, 1, 0.6f))
             .Polygon(White, V(50, 38), V(94, 64), V(50, 90)).ToSprite("PlayBadge"));
 
+    /// <summary>A card's chevron: pointing down while the card is shut, up while it is open.</summary>
     public static Sprite Chevron => Get("Chevron", () =>
         new SpriteRaster(64, 64).Line(V(18, 24), V(32, 40), 7, White).Line(V(32, 40), V(46, 24), 7, White).ToSprite("Chevron"));
+
+    public static Sprite ChevronUp => Get("ChevronUp", () =>
+        new SpriteRaster(64, 64).Line(V(18, 40), V(32, 24), 7, White).Line(V(32, 24), V(46, 40), 7, White).ToSprite("ChevronUp"));
 
     /// <summary>A pointing hand, finger up, in white with a soft outline (the tap hint over an activity).</summary>
     public static Sprite FingerHint => Get("FingerHint", () =>
