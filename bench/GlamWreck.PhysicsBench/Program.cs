@@ -57,6 +57,10 @@ void Print(int count, string phase, (Timing Engine, Timing Raw)[] rounds)
     // The round with the median engine time stands for the phase; ratios come from the same round.
     var ordered = rounds.OrderBy(r => r.Engine.MedianMs / Math.Max(1e-9, r.Raw.MedianMs)).ToArray();
     var (e, raw) = ordered[ordered.Length / 2];
+    // Bytes are the fewest of the rounds: the process's one-offs (first runs of a path, static caches)
+    // land in whichever side meets them first, a steady cost shows in every round.
+    var engineBytes = rounds.Min(r => r.Engine.BytesPerFrame);
+    var rawBytes = rounds.Min(r => r.Raw.BytesPerFrame);
     Console.WriteLine(string.Create(ci,
-        $"{count,8} {phase,-8} {e.MedianMs,11:0.000} {e.P95Ms,11:0.000} {raw.MedianMs,9:0.000} {raw.P95Ms,9:0.000} {e.MedianMs / raw.MedianMs,10:0.00} {e.P95Ms / raw.P95Ms,10:0.00} {e.BytesPerFrame,15:0} {raw.BytesPerFrame,12:0}"));
+        $"{count,8} {phase,-8} {e.MedianMs,11:0.000} {e.P95Ms,11:0.000} {raw.MedianMs,9:0.000} {raw.P95Ms,9:0.000} {e.MedianMs / raw.MedianMs,10:0.00} {e.P95Ms / raw.P95Ms,10:0.00} {engineBytes,15:0} {rawBytes,12:0}"));
 }

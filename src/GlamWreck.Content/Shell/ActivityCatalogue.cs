@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using GlamWreck.Content.Activities.BallBox;
 using GlamWreck.Content.Sprites;
 using GlamWreck.Engine;
 
@@ -51,6 +52,9 @@ public static class ActivityCatalogue
         new("Squish Ball", "dev", c => TileArt.Ball(c, "Squish Ball"), ActivityLock.Free, s => DevToy.Build(s, 0, DevToy.Shape.Ball), Developer: true),
         new("Lip Spin", "dev", c => TileArt.Lipstick(c, "Lip Spin"), ActivityLock.Coins(10), s => DevToy.Build(s, 1, DevToy.Shape.Lipstick), Developer: true),
         new("Bubble Pop", "dev", c => TileArt.Bubble(c, "Bubble Pop"), ActivityLock.Video, s => DevToy.Build(s, 2, DevToy.Shape.Bubble), Developer: true),
+        new("Ball Box", "balls", c => TileArt.Ball(c, "Ball Box"), ActivityLock.Free, BallBoxScene.Build, PlayScript: BallBoxPlay.Create),
+        new("Pop-It", "toys", c => TileArt.PopIt(c, "Pop-It"), ActivityLock.Video, Activities.PopIt.PopItScene.Build,
+            PlayScript: Activities.PopIt.PopItPlayScript.Create),
     };
 
     public static ActivityFamily FamilyOf(ActivityEntry entry)

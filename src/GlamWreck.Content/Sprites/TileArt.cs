@@ -42,4 +42,23 @@ public static class TileArt
             p.RadialDisc(centre, 10, UIColor.FromHex("#FFE08A"), UIColor.FromHex("#E08A00")).Circle(centre - V(3, 3), 3, new Vector4(1, 1, 1, 0.7f));
         }
     });
+
+    /// <summary>A rainbow pop-it: three rows of domes on a lilac sheet, one dome popped and glowing.</summary>
+    public static Sprite PopIt(Vector4 band, string name) => Tile(name, band, p =>
+    {
+        p.RoundRect(V(34, 62), V(136, 156), 22, UIColor.FromHex("#D9CBFF"), UIColor.FromHex("#A992F0"));
+        string[] rows = ["#FF8FB1", "#FFE27A", "#8EC5FF"];
+        for (var r = 0; r < 3; r++)
+        for (var c = 0; c < 3; c++)
+        {
+            var centre = V(58 + c * 27, 84 + r * 27);
+            var colour = UIColor.FromHex(rows[r]);
+            if (r == 1 && c == 1)
+            {
+                p.RadialDisc(centre, 11, UIColor.FromHex("#FFF3D6"), colour).Ring(centre, 11, 2, colour * 0.85f);
+                continue;
+            }
+            p.RadialDisc(centre, 11, colour, colour * 0.8f).Circle(centre - V(3, 4), 3.5f, new Vector4(1, 1, 1, 0.75f));
+        }
+    });
 }

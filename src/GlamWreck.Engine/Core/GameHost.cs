@@ -54,6 +54,8 @@ public sealed class GameHost : IDisposable
     public System.Numerics.Vector2 ScreenSize { get; set; } = new(540, 960);
     /// <summary>Tests set this so a throwing game callback fails the test instead of being logged.</summary>
     public bool RethrowExceptions { get; set; }
+    /// <summary>Set by the benchmark harness to time each part of every frame; null (off) otherwise.</summary>
+    public FrameTimings? Timings { get; set; }
 
     public event Action<Scene>? SceneLoaded;
 
@@ -208,23 +210,41 @@ public sealed class GameHost : IDisposable
 
     public void Step(float dt)
     {
+        var timings = Timings;
+        var frameStart = timings?.Begin() ?? 0;
+        var mark = frameStart;
         MakeCurrent();
         if (activeScene is null && pendingLoadIndex is null && Scenes.Count > 0) LoadScene(0);
         if (activeScene is null) PerformPendingLoad();
+        mark = Lap(timings, FrameSlice.SceneLoad, mark);
 
         Time.Advance(dt);
         RunPhase(FramePhase.Input);
+        mark = Lap(timings, FrameSlice.Input, mark);
         Components.RunStarts();
+        mark = Lap(timings, FrameSlice.Start, mark);
         RunPhase(FramePhase.Physics);
+        mark = Lap(timings, FrameSlice.Physics, mark);
         Components.RunUpdates();
+        mark = Lap(timings, FrameSlice.Update, mark);
         RunPhase(FramePhase.Gestures);
+        mark = Lap(timings, FrameSlice.Gestures, mark);
         RunPhase(FramePhase.Routines);
+        mark = Lap(timings, FrameSlice.Routines, mark);
         RunPhase(FramePhase.Tweens);
+        mark = Lap(timings, FrameSlice.Tweens, mark);
         RunPhase(FramePhase.Late);
+        mark = Lap(timings, FrameSlice.Late, mark);
         ProcessDestroys();
         RunPhase(FramePhase.End);
+        mark = Lap(timings, FrameSlice.End, mark);
         PerformPendingLoad();
+        Lap(timings, FrameSlice.SceneLoad, mark);
+        timings?.End(frameStart);
     }
+
+    // Off (null) costs one test per phase.
+    private static long Lap(FrameTimings? timings, FrameSlice slice, long mark) => timings is null ? 0 : timings.Lap(slice, mark);
 
     private void RunPhase(FramePhase phase)
     {

@@ -107,6 +107,13 @@ public sealed class Cloth : Component
         Version++;
     }
 
+    internal void ProvidedMeshChanged()
+    {
+        if (mesh is not null) return;
+        built = false;
+        if (IsActiveAndEnabled) Build();
+    }
+
     private IMeshShapeSource? FindProvidedMesh()
     {
         foreach (var c in SceneObject.Components)

@@ -15,7 +15,7 @@ public sealed class Collision
 
     /// <summary>The other collider.</summary>
     public Collider Collider { get; }
-    /// <summary>The receiving object's own collider.</summary>
+    /// <summary>The receiving side's collider: on the receiving object, or on a child of its rigid body.</summary>
     public Collider ThisCollider { get; }
     public SceneObject SceneObject => Collider.SceneObject;
     public Transform Transform => Collider.Transform;

@@ -33,3 +33,18 @@ public interface IMeshShapeProvider
 {
     IMeshShapeSource? MeshShape { get; }
 }
+
+internal static class MeshShapeProviders
+{
+    /// <summary>A provider's mesh changed: colliders and cloth on its object that use it build again.</summary>
+    public static void Changed(Component provider)
+    {
+        if (!provider.IsAlive) return;
+        var comps = provider.SceneObject.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is MeshCollider collider) collider.ProvidedMeshChanged();
+            else if (comps[i] is Cloth cloth) cloth.ProvidedMeshChanged();
+        }
+    }
+}

@@ -36,6 +36,11 @@ public sealed class MeshCollider : Collider
         set { if (convex == value) return; convex = value; ShapeChanged(); }
     }
 
+    internal void ProvidedMeshChanged()
+    {
+        if (!meshAssigned) ShapeChanged();
+    }
+
     internal override void BuildShapes(in Matrix4x4 relative, bool dynamicBody, List<RigidBodyShape> into)
     {
         var source = Mesh;

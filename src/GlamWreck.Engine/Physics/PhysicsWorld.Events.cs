@@ -13,7 +13,7 @@ public sealed partial class PhysicsWorld
         return c != 0 ? c : a.Trigger.CompareTo(b.Trigger);
     };
 
-    /// <summary>Touching solid pairs as Jitter reports them: arbiters per collider pair (a mesh has many shapes).</summary>
+    /// <summary>Touching solid pairs of colliders with several shapes (meshes): Jitter's arbiters per collider pair.</summary>
     private readonly Dictionary<long, int> solverTouching = new();
     /// <summary>Pairs our own pass found overlapping after the latest step, and after the one before.</summary>
     private HashSet<long> overlapping = new();
@@ -44,9 +44,15 @@ public sealed partial class PhysicsWorld
         ref var data = ref arbiter.Handle.Data;
         if (!shapeOwners.TryGetValue(data.Key.Key1, out var a) || !shapeOwners.TryGetValue(data.Key.Key2, out var b)) return;
         var key = PairKey(a.Id, b.Id);
-        solverTouching.TryGetValue(key, out var count);
-        solverTouching[key] = count + 1;
-        if (count > 0 || overlapping.Contains(key)) return;
+        // Two single-shape colliders have one arbiter at most: Jitter's begin and end are the pair's own,
+        // so only colliders of several shapes (meshes) need counting.
+        if (a.Shapes.Count > 1 || b.Shapes.Count > 1)
+        {
+            solverTouching.TryGetValue(key, out var count);
+            solverTouching[key] = count + 1;
+            if (count > 0) return;
+        }
+        if (overlapping.Contains(key) || !HasReceiver(a) && !HasReceiver(b)) return;
         ref var contact = ref data.Contact0;
         var point = (arbiter.Body1.Position + contact.RelativePosition1).ToNumerics();
         // Jitter's normal points from the first body towards the second; the event wants it towards the first.
@@ -118,6 +124,7 @@ public sealed partial class PhysicsWorld
             if (!NarrowPhase.Overlap(shape, otherShape, ra.Orientation, rb.Orientation, ra.Position, rb.Position)) continue;
             overlapping.Add(key);
             if (overlappingBefore.Contains(key)) continue;
+            if (!HasReceiver(self) && !HasReceiver(other)) continue;
             if (triggerPass)
             {
                 Queue(key, self, other, trigger: true, Vector3.Zero, Vector3.Zero);
@@ -149,7 +156,10 @@ public sealed partial class PhysicsWorld
         foreach (var key in purgeScratch) set.Remove(key);
     }
 
-    /// <summary>Enter events of this frame's steps, sorted by collider pair, to every enabled behaviour on both objects.</summary>
+    /// <summary>
+    /// Enter events of this frame's steps, sorted by collider pair, to every enabled behaviour on both
+    /// colliders' objects, and on their rigid bodies' objects where those differ (a body built of child colliders).
+    /// </summary>
     private void DeliverEvents()
     {
         if (pending.Count == 0) return;
@@ -160,53 +170,56 @@ public sealed partial class PhysicsWorld
             if (!Live(e.A) || !Live(e.B)) continue;
             if (e.Trigger)
             {
-                SendTrigger(e.A, e.B);
-                if (Live(e.A) && Live(e.B)) SendTrigger(e.B, e.A);
+                Deliver(e.A, e.B, null);
+                if (Live(e.A) && Live(e.B)) Deliver(e.B, e.A, null);
             }
             else
             {
-                if (HasReceiver(e.A)) SendCollision(new Collision(e.A, e.B, e.Point, e.Normal));
-                if (Live(e.A) && Live(e.B) && HasReceiver(e.B)) SendCollision(new Collision(e.B, e.A, e.Point, -e.Normal));
+                if (HasReceiver(e.A)) Deliver(e.A, e.B, new Collision(e.A, e.B, e.Point, e.Normal));
+                if (Live(e.A) && Live(e.B) && HasReceiver(e.B)) Deliver(e.B, e.A, new Collision(e.B, e.A, e.Point, -e.Normal));
             }
         }
         pending.Clear();
         pendingKeys.Clear();
     }
 
-    /// <summary>Most bodies have no behaviour: make no collision record for them.</summary>
-    private static bool HasReceiver(Collider c)
+    /// <summary>Most bodies have no behaviour: queue nothing and make no collision record for them.</summary>
+    private static bool HasReceiver(Collider c) =>
+        HasBehaviour(c.SceneObject) || BodyObjectOf(c) is { } bodyObject && HasBehaviour(bodyObject);
+
+    private static bool HasBehaviour(SceneObject obj)
     {
-        var comps = c.SceneObject.Components;
+        var comps = obj.Components;
         for (var i = 0; i < comps.Count; i++)
             if (comps[i] is Behaviour { IsActiveAndEnabled: true }) return true;
         return false;
     }
 
+    /// <summary>The object of the collider's rigid body when that is another object (a parent), else null.</summary>
+    private static SceneObject? BodyObjectOf(Collider c) =>
+        c.AttachedRigidbody is { } rb && rb.SceneObject != c.SceneObject ? rb.SceneObject : null;
+
     private bool Live(Collider c) => c.World == this && c.Body is not null && c.IsActiveAndEnabled;
 
-    private void SendTrigger(Collider receiver, Collider other)
+    /// <summary>One event to the collider's object, then to its rigid body's; a null collision means a trigger enter.</summary>
+    private void Deliver(Collider receiver, Collider other, Collision? collision)
     {
-        var comps = receiver.SceneObject.Components;
-        var n = comps.Count;
-        for (var i = 0; i < n && i < comps.Count; i++)
-        {
-            if (comps[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
-            try { b.OnTriggerEnter(other); }
-            catch (Exception ex) when (!Scene.Host.RethrowExceptions)
-            {
-                Log.Error($"{b}: {ex.GetType().Name}: {ex.Message}");
-            }
-        }
+        Deliver(receiver.SceneObject, other, collision);
+        if (Live(receiver) && Live(other) && BodyObjectOf(receiver) is { } bodyObject) Deliver(bodyObject, other, collision);
     }
 
-    private void SendCollision(Collision collision)
+    private void Deliver(SceneObject obj, Collider other, Collision? collision)
     {
-        var comps = collision.ThisCollider.SceneObject.Components;
+        var comps = obj.Components;
         var n = comps.Count;
         for (var i = 0; i < n && i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
-            try { b.OnCollisionEnter(collision); }
+            try
+            {
+                if (collision is null) b.OnTriggerEnter(other);
+                else b.OnCollisionEnter(collision);
+            }
             catch (Exception ex) when (!Scene.Host.RethrowExceptions)
             {
                 Log.Error($"{b}: {ex.GetType().Name}: {ex.Message}");

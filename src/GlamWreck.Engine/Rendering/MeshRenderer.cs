@@ -4,7 +4,18 @@ namespace GlamWreck.Engine;
 public sealed class MeshRenderer : Renderer, IMeshShapeProvider
 {
     /// <summary>The mesh asset (shared between identical objects).</summary>
-    public Mesh? Mesh { get; set; }
+    public Mesh? Mesh
+    {
+        get => mesh;
+        set
+        {
+            if (mesh == value) return;
+            mesh = value;
+            MeshShapeProviders.Changed(this);
+        }
+    }
+
+    [SceneField] private Mesh? mesh;
 
     public override Mesh? RenderMesh => Mesh;
 

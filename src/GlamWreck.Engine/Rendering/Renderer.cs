@@ -7,11 +7,13 @@ namespace GlamWreck.Engine;
 /// </summary>
 public abstract class Renderer : Component
 {
-    private Material[] sharedMaterials = [];
+    [SceneField] private Material[] sharedMaterials = [];
     private bool[] instanced = [];
+    [SceneField] private bool castShadows = true;
+    [SceneField] private bool receiveShadows = true;
 
-    public bool CastShadows { get; set; } = true;
-    public bool ReceiveShadows { get; set; } = true;
+    public bool CastShadows { get => castShadows; set => castShadows = value; }
+    public bool ReceiveShadows { get => receiveShadows; set => receiveShadows = value; }
 
     /// <summary>The mesh to draw this frame, in the object's local space (null: nothing).</summary>
     public abstract Mesh? RenderMesh { get; }
@@ -73,6 +75,9 @@ public abstract class Renderer : Component
         }
         return sharedMaterials[index];
     }
+
+    /// <summary>A copy shares the materials it was made from and makes its own instances when asked.</summary>
+    protected internal override void OnCopied(Component source) => instanced = new bool[sharedMaterials.Length];
 
     internal override void EngineEnabled() => RenderWorld.Of(Host).Add(this);
     internal override void EngineDisabled(bool objectDeactivated) => Host.TryGetService<RenderWorld>()?.Remove(this);

@@ -10,8 +10,8 @@ namespace GlamWreck.Engine;
 /// </summary>
 public sealed class SkinnedMesh : Renderer, IMeshShapeProvider
 {
-    private Mesh? sharedMesh;
-    private float[] weights = [];
+    [SceneField] private Mesh? sharedMesh;
+    [SceneField] private float[] weights = [];
     private Mesh? deformed;
     private bool dirty;
 
@@ -25,6 +25,7 @@ public sealed class SkinnedMesh : Renderer, IMeshShapeProvider
             if (weights.Length != count) Array.Resize(ref weights, count);
             deformed = null;
             dirty = true;
+            MeshShapeProviders.Changed(this);
         }
     }
 

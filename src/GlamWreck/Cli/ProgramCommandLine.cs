@@ -29,6 +29,7 @@ public sealed class ProgramCommandLine
     private readonly Option<int?> fps = new("--fps") { Description = "Frames per second of the window (default 30)", HelpName = "N" };
     private readonly Option<string?> quality = new("--quality") { Description = "Drawing quality", HelpName = "low|high" };
     private readonly Option<string?> scene = new("--scene") { Description = "Start in this scene (developer scenes included; see --list)", HelpName = "NAME" };
+    private readonly Option<bool> benchStartup = new("--bench-startup") { Description = "Print \"" + ProgramOptions.FirstFrameLine + "\" once the first frame is on screen, then exit (start-up timing)" };
     private readonly Option<string?> dump = new("--dump") { Description = "At exit, write the live scene tree and preferences as JSON", HelpName = "FILE" };
 
     public RootCommand Root { get; }
@@ -45,7 +46,7 @@ public sealed class ProgramCommandLine
         Root = new RootCommand("GlamWreck: short tactile 3D destruction toys around makeup.")
         {
             activity, list, headless, frames, dt, seed, autoplay, input, record, screenshot, atFrame,
-            dataDir, log, ads, noAudio, audioOut, size, fullscreen, fps, quality, scene, dump,
+            dataDir, log, ads, noAudio, audioOut, size, fullscreen, fps, quality, scene, dump, benchStartup,
         };
     }
 
@@ -93,6 +94,7 @@ public sealed class ProgramCommandLine
         Quality = r.GetValue(quality) ?? "high",
         Scene = r.GetValue(scene),
         DumpFile = r.GetValue(dump),
+        BenchStartup = r.GetValue(benchStartup),
     };
 
     /// <summary>What each value alone cannot show: combinations, empty values, missing files.</summary>
@@ -119,6 +121,8 @@ public sealed class ProgramCommandLine
             problems.Add("--at-frame needs --screenshot FILE");
         if (o.Screenshot is not null && o.Headless)
             problems.Add("--screenshot needs the window; headless runs never draw (drop --headless)");
+        if (o.BenchStartup && o.Headless)
+            problems.Add("--bench-startup times the first frame on screen; it needs the window (drop --headless)");
         if (o.Autoplay && o.InputScript is not null)
             problems.Add("--autoplay and --input both drive the pointer; choose one");
         if (o.Scene is not null && o.Activity is not null)

@@ -11,6 +11,8 @@ public sealed record ProgramOptions
 {
     public const int DefaultHeadlessFrames = 300;
     public const float DefaultDt = 1f / 30f;
+    /// <summary>What --bench-startup prints when the first frame has been presented.</summary>
+    public const string FirstFrameLine = "first frame presented";
 
     // What to run
     public bool Headless { get; init; }
@@ -29,6 +31,8 @@ public sealed record ProgramOptions
     /// <summary>--log FILE, or "-" to mirror the log to the console.</summary>
     public string? Log { get; init; }
     public string? DumpFile { get; init; }
+    /// <summary>--bench-startup: one frame, and a line on the console once it is on screen.</summary>
+    public bool BenchStartup { get; init; }
 
     // Input
     public bool Autoplay { get; init; }

@@ -138,11 +138,19 @@ public sealed class HostSetup : IDisposable
         Fullscreen = options.Fullscreen,
         Fps = options.Fps,
         FixedDt = options.Dt,
-        Frames = options.Frames,
+        Frames = options.BenchStartup ? 1 : options.Frames,
+        FramePresented = options.BenchStartup ? ReportFirstFrame : null,
         ScreenshotPath = options.Screenshot,
         ScreenshotAtFrame = options.AtFrame,
         Quality = options.Quality,
     };
+
+    private void ReportFirstFrame(PresentedFrame frame)
+    {
+        if (frame.Number != 1) return;
+        output.WriteLine(ProgramOptions.FirstFrameLine);
+        output.Flush();
+    }
 
     /// <summary>Audio first (it reads sources), then the host (scenes, preferences flush), then files.</summary>
     public void Dispose()

@@ -90,11 +90,11 @@ public static class ShaderSources
             vec3 light = ambient + keyColor * key + fillColor * fill;
             float shininess = mix(6.0, 160.0, gloss * gloss);
             vec3 H = normalize(L + V);
-            float spec = pow(max(dot(N, H), 0.0), shininess) * specular * (0.4 + gloss * 1.6) * sh;
+            float highlight = pow(max(dot(N, H), 0.0), shininess) * specular * (0.4 + gloss * 1.6) * sh;
             vec3 HF = normalize(F + V);
-            float specFill = pow(max(dot(N, HF), 0.0), shininess) * specular * 0.35;
+            float fillHighlight = pow(max(dot(N, HF), 0.0), shininess) * specular * 0.35;
             float fresnel = pow(1.0 - max(dot(N, V), 0.0), 3.0);
-            vec3 color = base.rgb * light + keyColor * spec + fillColor * specFill + skyColor * fresnel * rim + emission;
+            vec3 color = base.rgb * light + keyColor * highlight + fillColor * fillHighlight + skyColor * fresnel * rim + emission;
             finalColor = vec4(color, base.a);
         }
         """;

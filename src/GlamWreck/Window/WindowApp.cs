@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using GlamWreck.Autoplay;
 using GlamWreck.Engine;
@@ -42,7 +43,7 @@ public static class WindowApp
             // Esc belongs to the game (back to the menu, or quit from it), not to raylib's close.
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            Raylib.SetTargetFPS(Math.Max(1, options.Fps));
+            Raylib.SetTargetFPS(options.Unpaced ? 0 : Math.Max(1, options.Fps));
             return Loop(host, options, scripts);
         }
         finally
@@ -72,7 +73,9 @@ public static class WindowApp
             host.ScreenSize = viewport.Size;
 
             var dt = options.FixedDt ?? (frame == 0 ? firstDt : Raylib.GetFrameTime());
+            var stepStart = Stopwatch.GetTimestamp();
             host.Step(dt);
+            var drawStart = Stopwatch.GetTimestamp();
             frame++;
 
             Raylib.BeginDrawing();
@@ -91,6 +94,7 @@ public static class WindowApp
             }
             scriptShots.Clear();
             Raylib.EndDrawing();
+            options.FramePresented?.Invoke(new PresentedFrame(frame, drawStart - stepStart, Stopwatch.GetTimestamp() - drawStart));
 
             if (options.Frames is { } limit && frame >= limit) break;
             if (Application.QuitRequested(host)) break;

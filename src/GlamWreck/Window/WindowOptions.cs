@@ -21,6 +21,10 @@ public sealed record WindowOptions
     /// <summary>A window nobody sees (benchmarks); it renders and captures like a visible one.</summary>
     public bool Hidden { get; init; }
     public string Title { get; init; } = "GlamWreck";
+    /// <summary>Draw as fast as the machine can instead of pacing at <see cref="Fps"/> (benchmarks).</summary>
+    public bool Unpaced { get; init; }
+    /// <summary>Called after each frame is presented, with what it cost (benchmarks, start-up timing).</summary>
+    public Action<PresentedFrame>? FramePresented { get; init; }
 
     public bool HighQuality => !string.Equals(Quality, "low", StringComparison.OrdinalIgnoreCase);
 

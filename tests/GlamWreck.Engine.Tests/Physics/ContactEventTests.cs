@@ -189,4 +189,41 @@ public class ContactEventTests
         Assert.Contains(log.Collisions, c => c.Collider.Name == "crate");
         Assert.True(crate.Transform.Position.X > 0.5f, $"crate at {crate.Transform.Position}");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_child_collider_of_a_rigid_body_reports_to_its_own_object_and_to_the_bodys(bool trigger)
+    {
+        ContactLog bodyLog = null!, partLog = null!, floorLog = null!;
+        SphereCollider part = null!;
+        using var t = new TestHost(_ =>
+        {
+            floorLog = PhysicsFixture.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10), trigger).AddComponent<ContactLog>();
+            var body = new SceneObject("body");
+            body.Transform.Position = new Vector3(0, 2, 0);
+            bodyLog = body.AddComponent<ContactLog>();
+            var child = new SceneObject("part", body.Transform);
+            child.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
+            part = child.AddComponent<SphereCollider>();
+            part.Radius = 0.5f;
+            partLog = child.AddComponent<ContactLog>();
+            body.AddComponent<Rigidbody>();
+        });
+        t.Frames(60);
+        Assert.Same(part.AttachedRigidbody, bodyLog.SceneObject.GetComponent<Rigidbody>());
+        if (trigger)
+        {
+            Assert.Equal(new[] { "floor" }, partLog.Triggers);
+            Assert.Equal(new[] { "floor" }, bodyLog.Triggers);
+            Assert.Equal(new[] { "part" }, floorLog.Triggers);
+            return;
+        }
+        var own = Assert.Single(partLog.Collisions);
+        var body_ = Assert.Single(bodyLog.Collisions);
+        Assert.Same(own, body_);
+        Assert.Same(part, own.ThisCollider);
+        Assert.Equal("floor", own.Collider.Name);
+        Assert.Same(part, Assert.Single(floorLog.Collisions).Collider);
+    }
 }

@@ -28,6 +28,21 @@ internal static class PhysicsFixture
         return o;
     }
 
+    /// <summary>An axis-aligned box mesh of the given half extents (8 corners, 12 triangles).</summary>
+    public static MeshShape BoxMesh(Vector3 half)
+    {
+        var p = new Vector3[8];
+        for (var i = 0; i < 8; i++)
+            p[i] = new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
+        int[] tris =
+        {
+            0, 2, 1, 1, 2, 3, 4, 5, 6, 5, 7, 6, // -z, +z
+            0, 1, 4, 1, 5, 4, 2, 6, 3, 3, 6, 7, // -y, +y
+            0, 4, 2, 2, 4, 6, 1, 3, 5, 3, 7, 5, // -x, +x
+        };
+        return new MeshShape(p, tris);
+    }
+
     public static Rigidbody Body(this SceneObject o) => o.GetComponent<Rigidbody>()!;
 }
 

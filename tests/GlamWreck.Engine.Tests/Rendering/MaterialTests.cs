@@ -60,4 +60,38 @@ public class MaterialTests
         m.SetColor("_EmissionColor", Vector4.Zero);
         Assert.Equal(new Vector4(1, 0.5f, 0, 1), copy.EmissionColor);
     }
+
+    [Fact]
+    public void A_copied_object_keeps_its_renderers_meshes_materials_and_blend_weights()
+    {
+        using var t = new TestHost();
+        var mesh = new Mesh("piece");
+        mesh.SetGeometry([Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [0, 1, 2]);
+        mesh.AddBlendShape("squash", [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY]);
+        var wax = new Material("wax");
+        var obj = t.Scene.CreateObject("piece");
+        var plain = obj.AddComponent<MeshRenderer>();
+        plain.Mesh = mesh;
+        plain.SharedMaterial = wax;
+        plain.CastShadows = false;
+        var tinted = plain.Material;
+        var skin = t.Scene.CreateObject("skin", obj.Transform).AddComponent<SkinnedMesh>();
+        skin.SharedMesh = mesh;
+        skin.SetBlendShapeWeight(0, 50f);
+
+        var copy = SceneObject.Instantiate(obj);
+        var plainCopy = copy.GetComponent<MeshRenderer>()!;
+        Assert.Same(mesh, plainCopy.Mesh);
+        Assert.False(plainCopy.CastShadows);
+        Assert.Same(tinted, plainCopy.SharedMaterial);
+        // The copy makes its own instance: tinting it leaves the original's alone.
+        Assert.NotSame(tinted, plainCopy.Material);
+        Assert.Same(tinted, plain.Material);
+        var skinCopy = copy.Transform.Find("skin")!.GetComponent<SkinnedMesh>()!;
+        Assert.Same(mesh, skinCopy.SharedMesh);
+        Assert.Equal(50f, skinCopy.GetBlendShapeWeight(0));
+        Assert.Equal(0.5f, skinCopy.RenderMesh!.Positions[0].Y, 1e-5f);
+        skinCopy.SetBlendShapeWeight(0, 0f);
+        Assert.Equal(50f, skin.GetBlendShapeWeight(0));
+    }
 }

@@ -23,6 +23,7 @@ public class CommandLineTests
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
     [InlineData("--input missing-script.txt", "\"missing-script.txt\" does not exist")]
     [InlineData("--scene Menu --activity 1", "choose one")]
+    [InlineData("--headless --bench-startup", "--bench-startup times the first frame on screen")]
     public void Bad_options_exit_2_with_a_message_that_names_the_problem(string args, string expected)
     {
         using var run = new ProgramRun().Run(args.Split(' '));

@@ -1,0 +1,208 @@
+using System.Numerics;
+using GlamWreck.Content.Meshes;
+using GlamWreck.Engine;
+
+namespace GlamWreck.Content.Activities.BallBox;
+
+/// <summary>The ball box's meshes and materials: a mint crate with a ribbon and bow, jelly balls, a linen table, hint hands and arrows.</summary>
+internal static class BallBoxArt
+{
+    public const float BallRadius = 0.42f;
+    public static readonly Vector3 CrateSize = new(3f, 2f, 1.8f);
+    public const float Wall = 0.12f;
+    public const float FlapHeight = 1.9f;
+    public const float FlapThickness = 0.1f;
+
+    /// <summary>A jelly ball whose shape 0 ("Squash") flattens it onto its bottom into a thick pancake.</summary>
+    public static Mesh Ball => MeshAssets.Get("ballbox.ball", () =>
+    {
+        var mesh = Primitives.Sphere("ballbox.ball", BallRadius, 40, 20);
+        // At 100: 35 % of the height and half as wide again at the rim; at 50 a plump cushion.
+        BlendShapeKit.AddSquash(mesh, amount: 0.65f, bulge: 0.77f, name: "Squash");
+        return mesh;
+    });
+
+    /// <summary>The crate's shell, open at the front (−Z), centred on its middle.</summary>
+    public static Mesh Crate => MeshAssets.Get("ballbox.crate", () =>
+    {
+        var b = new MeshBuilder();
+        var h = CrateSize * 0.5f;
+        const float r = 0.05f;
+        RoundedBox.Add(b, new Vector3(CrateSize.X, Wall, CrateSize.Z), r, 3, Matrix4x4.CreateTranslation(0f, -h.Y + Wall / 2, 0f));
+        RoundedBox.Add(b, new Vector3(CrateSize.X, Wall, CrateSize.Z), r, 3, Matrix4x4.CreateTranslation(0f, h.Y - Wall / 2, 0f));
+        RoundedBox.Add(b, new Vector3(CrateSize.X, CrateSize.Y, Wall), r, 3, Matrix4x4.CreateTranslation(0f, 0f, h.Z - Wall / 2));
+        RoundedBox.Add(b, new Vector3(Wall, CrateSize.Y, CrateSize.Z), r, 3, Matrix4x4.CreateTranslation(-h.X + Wall / 2, 0f, 0f));
+        RoundedBox.Add(b, new Vector3(Wall, CrateSize.Y, CrateSize.Z), r, 3, Matrix4x4.CreateTranslation(h.X - Wall / 2, 0f, 0f));
+        return b.Build("ballbox.crate", 70f);
+    });
+
+    /// <summary>The ribbon band over the crate's top and back.</summary>
+    public static Mesh CrateRibbon => MeshAssets.Get("ballbox.crate-ribbon", () =>
+    {
+        var b = new MeshBuilder();
+        var h = CrateSize * 0.5f;
+        RoundedBox.Add(b, new Vector3(0.42f, 0.03f, CrateSize.Z + 0.04f), 0.012f, 2, Matrix4x4.CreateTranslation(0f, h.Y + 0.012f, 0f));
+        RoundedBox.Add(b, new Vector3(0.42f, CrateSize.Y + 0.04f, 0.03f), 0.012f, 2, Matrix4x4.CreateTranslation(0f, 0f, h.Z + 0.012f));
+        return b.Build("ballbox.crate-ribbon", 70f);
+    });
+
+    /// <summary>
+    /// The front flap in its own frame: the hinge at the origin, hanging down along −Y, across along Z,
+    /// outer face towards −X (the crate turns it a quarter so that face looks at the viewer).
+    /// </summary>
+    public static Mesh Flap => MeshAssets.Get("ballbox.flap", () =>
+        TranslatedBox("ballbox.flap", new Vector3(FlapThickness, FlapHeight, CrateSize.X), 0.04f, new Vector3(-FlapThickness / 2, -FlapHeight / 2, 0f)));
+
+    public static Mesh FlapRibbon => MeshAssets.Get("ballbox.flap-ribbon", () =>
+        TranslatedBox("ballbox.flap-ribbon", new Vector3(0.03f, FlapHeight + 0.02f, 0.42f), 0.012f, new Vector3(-FlapThickness - 0.012f, -FlapHeight / 2, 0f)));
+
+    /// <summary>A bow of two loops and a knot, lying in the flap's plane.</summary>
+    public static Mesh Bow => MeshAssets.Get("ballbox.bow", () =>
+    {
+        var b = new MeshBuilder();
+        var loop = Primitives.Torus("ballbox.bow-loop", 0.2f, 0.06f, 28, 12);
+        // Torus axis Y → X (out of the flap), stretched along the flap's width, tilted up a little.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var m = Matrix4x4.CreateScale(1f, 1f, 1.35f) * Matrix4x4.CreateRotationZ(MathF.PI / 2)
+                * Matrix4x4.CreateRotationX(side * 0.35f) * Matrix4x4.CreateTranslation(0f, 0.04f, side * 0.27f);
+            b.Append(loop, m);
+        }
+        b.Append(Primitives.Sphere("ballbox.bow-knot", 0.1f, 20, 10), Matrix4x4.CreateScale(0.8f, 1f, 1f));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var tail = Extrude.AlongPath("ballbox.bow-tail", new[] { new Vector3(0f, 0f, 0f), new Vector3(0f, -0.2f, side * 0.1f), new Vector3(0f, -0.38f, side * 0.22f) }, 0.045f, 10).Mesh;
+            b.Append(tail, Matrix4x4.Identity);
+        }
+        return b.Build("ballbox.bow", 60f);
+    });
+
+    public static Mesh Tabletop => MeshAssets.Get("ballbox.table", () => RoundedBox.Build("ballbox.table", new Vector3(7.2f, 0.3f, 12.4f), 0.12f, 4));
+
+    public static Mesh BumperLong => MeshAssets.Get("ballbox.bumper-long", () => RoundedBox.Build("ballbox.bumper-long", new Vector3(0.22f, 0.8f, 10.9f), 0.1f, 4));
+
+    public static Mesh BumperShort => MeshAssets.Get("ballbox.bumper-short", () => RoundedBox.Build("ballbox.bumper-short", new Vector3(5.64f, 0.8f, 0.22f), 0.1f, 4));
+
+    /// <summary>A cartoon hand pointing down its −Y, the fingertip at the origin.</summary>
+    public static Mesh Hand => MeshAssets.Get("ballbox.hand", () =>
+    {
+        var b = new MeshBuilder();
+        b.Append(Primitives.Capsule("hand.index", 0.085f, 0.62f, 18, 6), Matrix4x4.CreateTranslation(0f, 0.3f, 0f));
+        RoundedBox.Add(b, new Vector3(0.52f, 0.5f, 0.24f), 0.11f, 4, Matrix4x4.CreateTranslation(0.14f, 0.78f, 0f));
+        for (var i = 0; i < 3; i++)
+        {
+            // Curled fingers: short knuckles across the palm's lower front.
+            var m = Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0.12f + i * 0.13f, 0.55f, -0.1f);
+            b.Append(Primitives.Capsule("hand.curl", 0.07f, 0.24f, 14, 5), m);
+        }
+        var thumb = Matrix4x4.CreateRotationZ(0.9f) * Matrix4x4.CreateTranslation(-0.16f, 0.72f, -0.04f);
+        b.Append(Primitives.Capsule("hand.thumb", 0.075f, 0.32f, 14, 5), thumb);
+        // Cuff.
+        b.Append(Primitives.Cylinder("hand.cuff", 0.2f, 0.18f, 24), Matrix4x4.CreateTranslation(0.14f, 1.02f, 0f));
+        return b.Build("ballbox.hand", 55f);
+    });
+
+    /// <summary>A flat glowing ring facing +Z.</summary>
+    public static Mesh Ring => MeshAssets.Get("ballbox.ring", () =>
+    {
+        var m = Primitives.Torus("ballbox.ring", 0.34f, 0.035f, 40, 8);
+        var b = new MeshBuilder();
+        b.Append(m, Matrix4x4.CreateRotationX(MathF.PI / 2));
+        return b.Build("ballbox.ring", 80f);
+    });
+
+    /// <summary>A thin glowing rounded-rectangle frame in the XY plane, <paramref name="size"/> across.</summary>
+    public static Mesh Frame(Vector2 size) => MeshAssets.Get($"ballbox.frame {size}", () =>
+    {
+        var path = new List<Vector3>();
+        const float corner = 0.3f;
+        var h = size * 0.5f - new Vector2(corner);
+        var centres = new[] { new Vector2(h.X, h.Y), new Vector2(-h.X, h.Y), new Vector2(-h.X, -h.Y), new Vector2(h.X, -h.Y) };
+        for (var c = 0; c < 4; c++)
+        for (var k = 0; k <= 6; k++)
+        {
+            var a = (c * 90f + k * 15f) * MathF.PI / 180f;
+            path.Add(new Vector3(centres[c].X + corner * MathF.Cos(a), centres[c].Y + corner * MathF.Sin(a), 0f));
+        }
+        path.Add(path[0]);
+        return Extrude.AlongPath("ballbox.frame", path, 0.045f, 8, roundEnds: false).Mesh;
+    });
+
+    /// <summary>A double-headed arrow along X (↔), lying in the XY plane.</summary>
+    public static Mesh ArrowX => MeshAssets.Get("ballbox.arrow-x", () => Arrow("ballbox.arrow-x", Vector3.UnitX, 0.85f, twoHeads: true));
+
+    /// <summary>A double-headed arrow along Y (↕).</summary>
+    public static Mesh ArrowY => MeshAssets.Get("ballbox.arrow-y", () => Arrow("ballbox.arrow-y", Vector3.UnitY, 0.85f, twoHeads: true));
+
+    /// <summary>A curved arrow sweeping down and towards the viewer: "tip the box".</summary>
+    public static Mesh TipArrow => MeshAssets.Get("ballbox.arrow-tip", () =>
+    {
+        var path = new List<Vector3>();
+        for (var i = 0; i <= 40; i++)
+        {
+            var a = (200f - 140f * i / 40f) * MathF.PI / 180f;
+            path.Add(new Vector3(0.7f * MathF.Cos(a) + 0.7f, 0.9f * MathF.Sin(a), 0f));
+        }
+        return Extrude.AlongPath("ballbox.arrow-tip", path, f => HeadRadius(f, false), 14, roundEnds: true).Mesh;
+    });
+
+    private static Mesh Arrow(string name, Vector3 axis, float halfLength, bool twoHeads)
+    {
+        var path = new List<Vector3>();
+        for (var i = 0; i <= 40; i++) path.Add(axis * (-halfLength + 2f * halfLength * i / 40f));
+        return Extrude.AlongPath(name, path, f => HeadRadius(f, twoHeads), 14, roundEnds: true).Mesh;
+    }
+
+    private static float HeadRadius(float f, bool twoHeads)
+    {
+        const float shaft = 0.055f, head = 0.17f, headLength = 0.22f;
+        if (f > 1f - headLength) return float.Lerp(head, 0.01f, (f - (1f - headLength)) / headLength);
+        if (twoHeads && f < headLength) return float.Lerp(0.01f, head, f / headLength);
+        return shaft;
+    }
+
+    private static Mesh TranslatedBox(string name, Vector3 size, float radius, Vector3 at)
+    {
+        var b = new MeshBuilder();
+        RoundedBox.Add(b, size, radius, 3, Matrix4x4.CreateTranslation(at));
+        return b.Build(name, 70f);
+    }
+
+    // ---- materials (shared by every object that looks alike) ----
+
+    public static readonly Vector4[] CandyColours =
+    [
+        UIColor.FromHex("#FF8FC0"), // bubble-gum pink
+        UIColor.FromHex("#7FE0C4"), // mint
+        UIColor.FromHex("#B99CFF"), // lavender
+        UIColor.FromHex("#FFE070"), // lemon
+        UIColor.FromHex("#FFAA80"), // peach
+        UIColor.FromHex("#7CC4FF"), // sky
+    ];
+
+    private static Material[]? ballMaterials;
+
+    public static Material BallMaterial(int index)
+    {
+        ballMaterials ??= CandyColours.Select((c, i) => new Material($"ballbox.jelly-{i}", c)
+        {
+            Gloss = 0.92f,
+            Specular = 0.85f,
+            Rim = 0.55f,
+        }).ToArray();
+        return ballMaterials[index % ballMaterials.Length];
+    }
+
+    public static readonly Material CrateMaterial = new("ballbox.crate", UIColor.FromHex("#74D3B8")) { Gloss = 0.4f, Specular = 0.3f, Rim = 0.25f };
+    public static readonly Material RibbonMaterial = new("ballbox.ribbon", UIColor.FromHex("#FFFFFF")) { Gloss = 0.7f, Specular = 0.6f, Rim = 0.3f };
+    public static readonly Material BowMaterial = new("ballbox.bow", UIColor.FromHex("#FF7FB0")) { Gloss = 0.8f, Specular = 0.7f, Rim = 0.4f };
+    public static readonly Material TableMaterial = new("ballbox.linen", UIColor.FromHex("#EAD6BF")) { Gloss = 0.12f, Specular = 0.08f, Rim = 0.1f };
+    public static readonly Material BumperMaterial = new("ballbox.bumper", UIColor.FromHex("#F9B9CF")) { Gloss = 0.45f, Specular = 0.3f, Rim = 0.25f };
+    public static readonly Material HandMaterial = new("ballbox.hand", UIColor.FromHex("#FFF4F6")) { Gloss = 0.5f, Specular = 0.35f, Rim = 0.6f };
+
+    public static Material Glow(string name, string hex) =>
+        new(name, UIColor.FromHex(hex)) { Unlit = true, Transparent = true, EmissionColor = UIColor.FromHex(hex) };
+
+    public static readonly Material RingMaterial = Glow("ballbox.ring", "#FF6FA8");
+    public static readonly Material ArrowMaterial = new("ballbox.arrow", UIColor.FromHex("#FFFFFF")) { Gloss = 0.6f, Rim = 0.8f, EmissionColor = UIColor.FromHex("#FFB3D1") * 0.35f };
+}
