@@ -47,6 +47,9 @@ public static class MenuScene
         contentRect.SizeDelta = new Vector2(-80f, 0f);
         contentRect.AnchoredPosition = Vector2.Zero;
         content.AddComponent<VerticalStack>();
+        // Cards scroll under the top bar and above the banner strip.
+        list.AddComponent<RectMask>();
+        list.AddComponent<UIScrollRect>().Content = contentRect;
 
         var balance = TopBar(canvas.Transform, selection);
         var coinTag = Templates.Load(scene.Host, ShellTemplates.PriceTag);

@@ -51,11 +51,16 @@ public sealed class SplashFade : Behaviour
     }
 }
 
-/// <summary>Stacks the children top-down from their current heights every frame (cards that grow push the rest down).</summary>
+/// <summary>
+/// Stacks the children top-down from their current heights every frame (cards that grow push the
+/// rest down) and sizes itself to them, so a scroll view knows how far it can go.
+/// </summary>
 public sealed class VerticalStack : Behaviour
 {
     public float top = 24f;
     public float spacing = 28f;
+    /// <summary>Room below the last child (the banner strip sits there).</summary>
+    public float bottom = 40f;
 
     protected override void Update() => Layout();
 
@@ -72,6 +77,8 @@ public sealed class VerticalStack : Behaviour
             r.AnchoredPosition = new Vector2(r.AnchoredPosition.X, y);
             y -= r.SizeDelta.Y + spacing;
         }
+        var own = GetComponent<RectTransform>()!;
+        own.SizeDelta = new Vector2(own.SizeDelta.X, -y - spacing + bottom);
     }
 }
 
