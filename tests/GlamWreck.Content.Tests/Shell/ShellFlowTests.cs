@@ -136,6 +136,34 @@ public sealed class ShellFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_cards_scroll_under_a_drag_that_clicks_no_tile()
+    {
+        Seconds(1.5f);
+        var cards = Find("MenuCanvas/List/Content").Transform.Children.Select(c => c.SceneObject.Name).ToList();
+        foreach (var card in cards)
+        {
+            Click($"MenuCanvas/List/Content/{card}/Toggle");
+            Seconds(0.3f);
+        }
+        var list = Find("MenuCanvas/List").GetComponent<UIScrollRect>()!;
+        Assert.True(list.MaxOffset > 0f, "open cards are taller than the list");
+
+        var firstSlot = Find($"MenuCanvas/List/Content/{cards[0]}").Transform.Children.First(c => c.SceneObject.Name.StartsWith("Slot")).SceneObject;
+        var tile = firstSlot.FindChild("Btn")!.GetComponent<RectTransform>()!.GetScreenRect().Center;
+        pointer.Down(tile);
+        host.Step(Dt);
+        for (var i = 1; i <= 10; i++)
+        {
+            pointer.Move(tile - new Vector2(0f, 30f * i));
+            host.Step(Dt);
+        }
+        pointer.Up();
+        host.Step(Dt);
+        Assert.True(list.Offset > 0f);
+        Assert.Null(host.ActiveScene.Find("LoadingCanvas"));
+    }
+
+    [Fact]
     public void Esc_in_the_hub_returns_to_the_menu_and_in_the_menu_asks_to_close()
     {
         GameManager.activityIndex = 2;
