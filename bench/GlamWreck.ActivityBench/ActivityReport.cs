@@ -67,21 +67,35 @@ public static class ActivityReport
         return sb.ToString();
     }
 
-    /// <summary>Where each frame's time goes, per part, medians in ms (printed only).</summary>
+    /// <summary>Where each frame's time and allocation go, per part: median ms and mean bytes (printed only).</summary>
     public static string Breakdown(BenchRun run)
     {
         var sb = new StringBuilder();
         var slices = Enum.GetNames<GlamWreck.Engine.FrameSlice>();
-        sb.Append(Inv, $"{"activity",-22}");
-        foreach (var s in slices) sb.Append(Inv, $" {s,9}");
-        sb.AppendLine(Inv, $" {"maxB/frame",10} {"alloc frames",12}");
+        sb.AppendLine("Median ms per part of the frame:");
+        Header(sb, slices, $" {"maxB/frame",10} {"alloc frames",12}");
         foreach (var h in run.Headless)
         {
             sb.Append(Inv, $"{h.Label,-22}");
             foreach (var s in slices) sb.Append(Inv, $" {h.SliceMedians.GetValueOrDefault(s),9:0.0000}");
             sb.AppendLine(Inv, $" {h.MaxBytesInAFrame,10} {h.AllocatingFrames,12}");
         }
+        sb.AppendLine().AppendLine("Mean bytes per frame per part of the frame:");
+        Header(sb, slices, "");
+        foreach (var h in run.Headless)
+        {
+            sb.Append(Inv, $"{h.Label,-22}");
+            foreach (var s in slices) sb.Append(Inv, $" {h.SliceBytes.GetValueOrDefault(s),9:0}");
+            sb.AppendLine();
+        }
         return sb.ToString();
+    }
+
+    private static void Header(StringBuilder sb, string[] slices, string tail)
+    {
+        sb.Append(Inv, $"{"activity",-22}");
+        foreach (var s in slices) sb.Append(Inv, $" {s,9}");
+        sb.AppendLine(tail);
     }
 
     /// <summary>Puts the block between the markers of the "Activities" section, adding the section when missing.</summary>

@@ -47,7 +47,6 @@ public static class BenchDriver
         var table = ActivityReport.Markdown(run);
         Console.WriteLine();
         Console.WriteLine(table);
-        Console.WriteLine("Median ms per part of the frame:");
         Console.WriteLine(ActivityReport.Breakdown(run));
 
         if (!options.NoDoc && (options.OutFile ?? DefaultDoc()) is { } doc)

@@ -39,9 +39,14 @@ public static class HeadlessActivityRun
         }
 
         var slices = new Dictionary<string, double>();
-        foreach (var slice in Enum.GetValues<FrameSlice>()) slices[slice.ToString()] = samples.Slice(slice).Median;
+        var sliceBytes = new Dictionary<string, double>();
+        foreach (var slice in Enum.GetValues<FrameSlice>())
+        {
+            slices[slice.ToString()] = samples.Slice(slice).Median;
+            sliceBytes[slice.ToString()] = samples.MeanBytesPerFrame(slice);
+        }
         return new HeadlessMeasurement(index, entry.Label, scripted, outcome.Completed, outcome.Failure, outcome.Frames,
-            measuredRounds, outcome.Coins, samples.Update(), samples.Physics(), samples.Total(), slices,
+            measuredRounds, outcome.Coins, samples.Update(), samples.Physics(), samples.Total(), slices, sliceBytes,
             samples.MeanBytesPerFrame(), samples.MaxBytesInAFrame(), samples.AllocatingFrames(), PeakRss());
     }
 
