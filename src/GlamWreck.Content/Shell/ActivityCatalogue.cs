@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using GlamWreck.Content.Activities.BallBox;
+using GlamWreck.Content.Sprites;
 using GlamWreck.Engine;
 
 namespace GlamWreck.Content;

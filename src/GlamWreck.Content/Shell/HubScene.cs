@@ -1,4 +1,5 @@
 using System.Numerics;
+using GlamWreck.Content.Sprites;
 using GlamWreck.Engine;
 using GlamWreck.Game;
 
@@ -25,7 +26,7 @@ public static class HubScene
         var canvas = Ui.Canvas(scene, "HubCanvas", 50);
         var bar = Ui.Rect(canvas.Transform, "TopBar", Ui.Top, new Vector2(0f, -100f), new Vector2(1080f, 200f));
         Ui.Image(bar, ShellArt.TopShade);
-        var back = Ui.GlyphButton(bar.Transform, "BtnMenu", Ui.TopLeft, new Vector2(100f, -100f), ShellArt.HomeGlyph);
+        var back = Ui.GlyphButton(bar.Transform, "BtnMenu", Ui.TopLeft, new Vector2(100f, -100f), ShellArt.BackGlyph);
         back.OnClick.AddBinding(manager, nameof(GlamWreckManager.OnClickLoadScene), 0);
         var restart = Ui.GlyphButton(bar.Transform, "BtnRestart", Ui.TopLeft, new Vector2(250f, -100f), ShellArt.RestartGlyph);
         restart.OnClick.AddBinding(manager, nameof(GlamWreckManager.OnClickLoadScene), 1);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using GlamWreck.Content.Sprites;
 using GlamWreck.Engine;
 using GlamWreck.Game;
 
@@ -103,6 +104,8 @@ public static class MenuScene
         rect.Pivot = new Vector2(0.5f, 1f);
         rect.SizeDelta = new Vector2(0f, CardHeight);
         Ui.Image(panel, ShellArt.Card, sliced: true);
+        // Tiles switch on as the card starts to grow: the mask reveals them instead of letting them spill.
+        panel.AddComponent<RectMask>();
         var animation = panel.AddComponent<UIAnimation>();
 
         var header = TopStrip(panel.Transform, "Header", CardHeight - 10f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GlamWreck.Content.Sprites;
 using GlamWreck.Engine;
 
 namespace GlamWreck.Content;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace GlamWreck.Content.Sprites;
 
 /// <summary>Signed distances in pixels: negative inside, positive outside.</summary>
-internal static class Sdf
+public static class Sdf
 {
     public static float Circle(Vector2 p, Vector2 c, float r) => Vector2.Distance(p, c) - r;
 

@@ -39,6 +39,10 @@ public abstract class UIGraphic : Component
 
     public UIRect ScreenRect => RectTransform.GetScreenRect();
 
-    /// <summary>Whether a press at a screen point lands on this graphic.</summary>
-    public virtual bool HitTest(Vector2 screen) => RaycastTarget && ScreenRect.Contains(screen);
+    /// <summary>The screen rect the masks above clip this graphic to (null: not clipped).</summary>
+    public UIRect? ClipRect => RectMask.ClipFor(SceneObject);
+
+    /// <summary>Whether a press at a screen point lands on this graphic (and not on a part a mask hides).</summary>
+    public virtual bool HitTest(Vector2 screen) =>
+        RaycastTarget && ScreenRect.Contains(screen) && (ClipRect is not { } clip || clip.Contains(screen));
 }

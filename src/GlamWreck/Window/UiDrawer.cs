@@ -27,17 +27,34 @@ public static class UiDrawer
             Graphics.Clear();
             canvas.CollectGraphics(Graphics);
             var unit = canvas.ScaleFactor * toWindow.X;
+            UIRect? scissor = null;
             for (var i = 0; i < Graphics.Count; i++)
             {
                 var g = Graphics[i];
                 var rect = WindowRect(g, viewportOrigin, toWindow);
                 var color = ToColor(g.DrawColor);
                 if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0) continue;
+                var clip = g.ClipRect;
+                if (clip is { Width: <= 0 } or { Height: <= 0 }) continue;
+                if (clip != scissor) Scissor(scissor = clip, viewportOrigin, toWindow);
                 if (g is UIImage image) DrawImage(image, rect, color, unit);
                 else if (g is UIText text) DrawText(text, rect, color, unit);
             }
+            if (scissor is not null) Raylib.EndScissorMode();
         }
         Graphics.Clear();
+    }
+
+    /// <summary>Clips what follows to a mask's screen rect (null: no clipping); Raylib's scissor flushes the batch itself.</summary>
+    private static void Scissor(UIRect? clip, Vector2 origin, Vector2 toWindow)
+    {
+        Raylib.EndScissorMode();
+        if (clip is not { } c) return;
+        var min = origin + c.Min * toWindow;
+        var max = origin + c.Max * toWindow;
+        var x = (int)MathF.Floor(min.X);
+        var y = (int)MathF.Floor(min.Y);
+        Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(max.X) - x, (int)MathF.Ceiling(max.Y) - y);
     }
 
     /// <summary>The graphic's rect in window pixels, shrunk about its button's centre while pressed.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GlamWreck.Content.Sprites;
 using GlamWreck.Engine;
 using GlamWreck.Game;
 
@@ -66,6 +67,11 @@ public sealed class ShellFlowTests : IDisposable
 
         Click("MenuCanvas/List/Content/PanelTestToys/Toggle");
         Assert.True(Find("MenuCanvas/List/Content/PanelTestToys/Slot00").ActiveSelf);
+        // The card is still growing: its mask hides the lower part of the tiles.
+        var tile = Find("MenuCanvas/List/Content/PanelTestToys/Slot00/Btn").GetComponent<UIImage>()!;
+        var card = Find("MenuCanvas/List/Content/PanelTestToys").GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.Equal(card, tile.ClipRect);
+        Assert.True(tile.ScreenRect.Max.Y > card.Max.Y, $"tile {tile.ScreenRect} inside card {card}");
         Seconds(0.6f);
         Assert.Equal("10", Find("MenuCanvas/List/Content/PanelTestToys/Slot01/Btn").GetChild(0).GetChild(1).GetComponent<UIText>()!.Text);
         Assert.NotNull(Find("MenuCanvas/List/Content/PanelTestToys/Slot02/Btn").GetChild(0).GetComponent<UIImage>()!.Sprite);

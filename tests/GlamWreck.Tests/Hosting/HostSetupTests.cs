@@ -45,7 +45,7 @@ public class HostSetupTests
 
     [Theory]
     [InlineData("1")]
-    [InlineData("lip spin")]
+    [InlineData("pop it")]
     public void Activity_starts_in_the_hub_with_only_that_activity_switched_on(string activity)
     {
         using var run = new ProgramRun();
@@ -54,12 +54,13 @@ public class HostSetupTests
         Assert.Equal(ExitCodes.Ok, run.ExitCode);
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(run.File("out.json")));
         Assert.Equal("GlamWreck", doc.RootElement.GetProperty("scene").GetProperty("name").GetString());
+        var names = ActivityRootNames();
         var roots = doc.RootElement.GetProperty("objects").EnumerateArray()
-            .Where(o => o.GetProperty("path").GetString()!.StartsWith("Act", StringComparison.Ordinal) && !o.GetProperty("path").GetString()!.Contains('/'))
+            .Where(o => names.Contains(o.GetProperty("path").GetString()!))
             .ToDictionary(o => o.GetProperty("path").GetString()!, o => o.GetProperty("active").GetBoolean());
         Assert.Equal(Content.ActivityCatalogue.Entries.Count, roots.Count);
         Assert.Single(roots, r => r.Value);
-        Assert.True(roots.Single(r => r.Key.StartsWith("Act01", StringComparison.Ordinal)).Value);
+        Assert.True(roots[names[Content.ActivityCatalogue.Resolve(activity)!.Value]]);
     }
 
     [Fact]
@@ -80,5 +81,14 @@ public class HostSetupTests
         var w = setup.WindowOptions();
         Assert.Equal((720, 1280, 60, true, "low"), (w.Width, w.Height, w.Fps, w.Fullscreen, w.Quality));
         Assert.Equal((1f / 60f, 90, "shot.png", 45), (w.FixedDt, w.Frames, w.ScreenshotPath, w.ScreenshotAtFrame));
+    }
+
+    /// <summary>The hub's activity roots, in activity order, as its builder names them.</summary>
+    private static List<string> ActivityRootNames()
+    {
+        using var host = new Engine.GameHost(Content.GameScenes.Create());
+        host.LoadSceneNow(Content.GameScenes.Hub);
+        var hub = host.ActiveScene.Roots.Select(r => r.GetComponentInChildren<Game.GlamWreckManager>(includeInactive: true)).First(m => m is not null)!;
+        return hub.activities.Select(a => a.Name).ToList();
     }
 }
