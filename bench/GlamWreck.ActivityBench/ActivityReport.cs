@@ -80,6 +80,14 @@ public static class ActivityReport
             foreach (var s in slices) sb.Append(Inv, $" {h.SliceMedians.GetValueOrDefault(s),9:0.0000}");
             sb.AppendLine(Inv, $" {h.MaxBytesInAFrame,10} {h.AllocatingFrames,12}");
         }
+        sb.AppendLine().AppendLine("95th percentile ms per part of the frame:");
+        Header(sb, slices, "");
+        foreach (var h in run.Headless)
+        {
+            sb.Append(Inv, $"{h.Label,-22}");
+            foreach (var s in slices) sb.Append(Inv, $" {h.SliceP95s.GetValueOrDefault(s),9:0.0000}");
+            sb.AppendLine();
+        }
         sb.AppendLine().AppendLine("Mean bytes per frame per part of the frame:");
         Header(sb, slices, "");
         foreach (var h in run.Headless)

@@ -16,6 +16,7 @@ public sealed record HeadlessMeasurement(
     Stat Total,
     /// <summary>Median per part of the frame, for the printed breakdown.</summary>
     Dictionary<string, double> SliceMedians,
+    Dictionary<string, double> SliceP95s,
     /// <summary>Mean bytes per frame per part of the frame.</summary>
     Dictionary<string, double> SliceBytes,
     double BytesPerFrame,
