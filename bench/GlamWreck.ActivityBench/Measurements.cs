@@ -22,7 +22,12 @@ public sealed record HeadlessMeasurement(
     double BytesPerFrame,
     long MaxBytesInAFrame,
     int AllocatingFrames,
-    long PeakRssBytes);
+    long PeakRssBytes)
+{
+    /// <summary>The child process ended without a result: the row says so instead of showing numbers.</summary>
+    public static HeadlessMeasurement Crashed(int index, string label, bool scripted, string why) =>
+        new(index, label, scripted, false, why, 0, 0, 0, Stat.None, Stat.None, Stat.None, new(), new(), new(), double.NaN, 0, 0, 0);
+}
 
 /// <summary>Draw time per frame in the window (3D pass, UI, buffer swap), from a child process under a display.</summary>
 public sealed record RenderMeasurement(int Index, bool Completed, string? Failure, int Frames, Stat Render, Stat Total, long PeakRssBytes);
