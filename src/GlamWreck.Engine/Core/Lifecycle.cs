@@ -65,7 +65,14 @@ internal static class Lifecycle
             if (i < comps.Count && comps[i] == c) RefreshEnabled(c, deactivated);
         }
         var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++) SyncSubtree(children[i].SceneObject, deactivated);
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            SyncSubtree(child.SceneObject, deactivated);
+            // A child that left during its own walk (made persistent in Awake, say) moved its later
+            // siblings down one place: look at this index again rather than skip one.
+            if (i < children.Count && children[i] != child) i--;
+        }
     }
 
     /// <summary>Runs OnDisable (if enabled) then OnDestroy, children first.</summary>

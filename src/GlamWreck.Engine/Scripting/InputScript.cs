@@ -25,7 +25,7 @@ public sealed class InputScriptException : Exception
 /// wait N | wait S s | down x y | move x y | up | tap x y | drag x0 y0 x1 y1 frames |
 /// tap-object NAME | press-object NAME frames | drag-object NAME dx dy frames | click NAME |
 /// key NAME | screenshot FILE. Points are fractions of the screen from the top left; names
-/// with spaces are quoted.
+/// with spaces are quoted; a name may be a path ("PanelToys/Toggle") when it alone is not unique.
 /// </summary>
 public sealed class InputScript
 {

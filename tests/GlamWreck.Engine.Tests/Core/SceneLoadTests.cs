@@ -149,6 +149,40 @@ public class SceneLoadTests
         Assert.Equal(new[] { "gm:Awake", "gm:Start", "gm:Update", "gm:Update", "gm:Update" }, calls);
     }
 
+    private sealed class KeepsItselfOnWake : Behaviour
+    {
+        protected internal override void Awake() => SceneObject.MarkPersistent();
+    }
+
+    [Fact]
+    public void A_child_that_goes_persistent_as_it_wakes_does_not_keep_its_next_sibling_asleep()
+    {
+        var calls = new List<string>();
+        SceneObject? root = null;
+        var list = new SceneList().Add("Hub", s =>
+        {
+            root = new SceneObject("activity");
+            new SceneObject("sound", root.Transform).AddComponent<KeepsItselfOnWake>();
+            foreach (var id in new[] { "vanity", "tubes" })
+            {
+                var rec = new SceneObject(id, root.Transform).AddComponent<Recorder>();
+                rec.Id = id;
+                rec.Calls = calls;
+            }
+            root.SetActive(false);
+        });
+        using var host = new GameHost(list) { RethrowExceptions = true };
+        host.Step(0.02f);
+
+        root!.SetActive(true);
+        host.Step(0.02f);
+
+        Assert.Contains("vanity:Awake", calls);
+        Assert.Contains("tubes:Awake", calls);
+        Assert.Contains("vanity:Update", calls);
+        Assert.Same(host.PersistentScene, host.PersistentScene.Find("sound")!.Scene);
+    }
+
     [Fact]
     public void Destroy_is_deferred_to_the_end_of_the_frame_and_takes_children_along()
     {

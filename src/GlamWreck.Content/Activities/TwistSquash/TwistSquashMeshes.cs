@@ -1,0 +1,153 @@
+using System.Numerics;
+using GlamWreck.Content.Meshes;
+using GlamWreck.Engine;
+
+namespace GlamWreck.Content.Activities.TwistSquash;
+
+/// <summary>
+/// The Twist Squash lipstick in tube units (y up, the node 4.5 above the foot): fluted base,
+/// gold sleeve, wax bullet with a bevelled tip, cap; and the vanity's pieces. All cached and shared.
+/// </summary>
+public static class TwistSquashMeshes
+{
+    public const float BulletRadius = 0.7f;
+    public const float BulletFoot = -2.8f;
+    public const float BulletTip = 1.9f;
+    /// <summary>Squashed, the bullet is a puck this thick (its tip end stays on the table).</summary>
+    public const float PuckThickness = 1.35f;
+    public const float SleeveRadius = 0.85f;
+    public const int Flutes = 24;
+
+    /// <summary>
+    /// The bullet, built tip down in its own frame (its object turns it upright in the tube), so
+    /// the squash keeps the tip end fixed: after the flip that end rests on the table.
+    /// Blend shape 0 "Squash" flattens it to a bulging puck.
+    /// </summary>
+    public static Mesh Bullet() => MeshAssets.Get("twistsquash.bullet", () =>
+    {
+        const float r = BulletRadius, shoulder = 0.3f, top = BulletTip;
+        var profile = new List<Vector2> { new(0f, BulletFoot), new(r - 0.06f, BulletFoot), new(r, BulletFoot + 0.06f) };
+        for (var k = 0; k <= 12; k++) profile.Add(new Vector2(r, BulletFoot + 0.06f + (shoulder - BulletFoot - 0.06f) * k / 12f));
+        for (var k = 1; k <= 8; k++) profile.Add(new Vector2(r, shoulder + (top - 0.08f - shoulder) * k / 8f));
+        profile.AddRange(Primitives.Arc(new Vector2(r - 0.08f, top - 0.08f), 0.08f, 0f, 90f, 3));
+        profile.Add(new Vector2(0.35f, top));
+        profile.Add(new Vector2(0f, top));
+        var mesh = Lathe.Build("twistsquash bullet", profile, 40, 50f);
+
+        // The classic 45° bevel: above the shoulder each column is scaled down to the plane
+        // y = 1.2 − z, highest at the back, so the slant faces the viewer.
+        var p = mesh.Positions;
+        for (var i = 0; i < p.Length; i++)
+        {
+            if (p[i].Y <= shoulder) continue;
+            var plane = 1.2f - p[i].Z;
+            p[i].Y = shoulder + (p[i].Y - shoulder) * (plane - shoulder) / (top - shoulder);
+        }
+        // Tip down: half a turn about z.
+        for (var i = 0; i < p.Length; i++) p[i] = new Vector3(-p[i].X, -p[i].Y, p[i].Z);
+        mesh.Positions = p;
+        SmoothNormals.Apply(mesh, 40f);
+
+        var height = BulletTip - BulletFoot;
+        BlendShapeKit.AddSquash(mesh, amount: 1f - PuckThickness / height, bulge: 0.9f, name: "Squash");
+        return mesh;
+    });
+
+    /// <summary>The gold sleeve on the tube's node: −1.5…2.0, open at the top with a thin lip.</summary>
+    public static Mesh Sleeve() => MeshAssets.Get("twistsquash.sleeve", () =>
+    {
+        const float r = SleeveRadius, inner = 0.76f;
+        var profile = new List<Vector2>
+        {
+            new(0f, -1.5f), new(r, -1.5f), new(r, -1.5f), new(r, -1.25f), new(r - 0.03f, -1.2f), new(r - 0.03f, -1.12f),
+            new(r, -1.07f), new(r, 1.9f), new(r - 0.04f, 2.0f), new(inner + 0.02f, 2.0f), new(inner, 1.96f), new(inner, 1.96f),
+            new(inner, -0.6f), new(0f, -0.6f),
+        };
+        return Lathe.Build("twistsquash sleeve", profile, 48, 35f);
+    });
+
+    /// <summary>The twisting base: −4.5…−1.5, 24 flutes between a chamfered foot and a plain collar.</summary>
+    public static Mesh Base() => MeshAssets.Get("twistsquash.base", () =>
+    {
+        const float r = 1f;
+        var profile = new List<Vector2> { new(0f, -4.5f), new(r - 0.15f, -4.5f), new(r, -4.35f), new(r, -4.35f) };
+        for (var k = 1; k <= 10; k++) profile.Add(new Vector2(r, -4.35f + 2.35f * k / 10f));
+        profile.Add(new Vector2(r, -2.0f));
+        profile.Add(new Vector2(r, -1.6f));
+        profile.Add(new Vector2(r - 0.05f, -1.5f));
+        profile.Add(new Vector2(0f, -1.5f));
+        var mesh = Lathe.Build("twistsquash base", profile, Flutes * 4, 60f);
+        var p = mesh.Positions;
+        for (var i = 0; i < p.Length; i++)
+        {
+            // Flutes fade in above the chamfer and out below the collar.
+            var y = p[i].Y;
+            var fade = Smooth(-4.35f, -4.1f, y) * (1f - Smooth(-2.25f, -2.0f, y));
+            var radius = MathF.Sqrt(p[i].X * p[i].X + p[i].Z * p[i].Z);
+            if (radius < 1e-4f || fade <= 0f) continue;
+            var a = MathF.Atan2(p[i].X, p[i].Z);
+            var groove = 0.5f + 0.5f * MathF.Cos(a * Flutes);
+            var scale = 1f - 0.06f * fade * groove * groove;
+            p[i] = new Vector3(p[i].X * scale, y, p[i].Z * scale);
+        }
+        mesh.Positions = p;
+        SmoothNormals.Apply(mesh, 70f);
+        return mesh;
+    });
+
+    /// <summary>A gold band round the base's collar, with a little heart on the front.</summary>
+    public static Mesh BaseBand() => MeshAssets.Get("twistsquash.band", () =>
+    {
+        var b = new MeshBuilder();
+        Lathe.Add(b, new List<Vector2> { new(1.02f, -2.0f), new(1.04f, -1.97f), new(1.04f, -1.63f), new(1.02f, -1.6f) }, 48);
+        // The heart: two spheres and a cone, pressed flat against the band.
+        var heart = Primitives.Sphere("heart lobe", 0.1f, 12, 8);
+        var flat = Matrix4x4.CreateScale(1f, 1f, 0.45f);
+        b.Append(heart, flat * Matrix4x4.CreateTranslation(-0.075f, -1.74f, 1.05f));
+        b.Append(heart, flat * Matrix4x4.CreateTranslation(0.075f, -1.74f, 1.05f));
+        var tip = Lathe.Build("heart tip", new List<Vector2> { new(0f, -0.2f), new(0.16f, 0f), new(0f, 0.001f) }, 12);
+        b.Append(tip, Matrix4x4.CreateScale(1f, 1f, 0.4f) * Matrix4x4.CreateTranslation(0f, -1.76f, 1.05f));
+        return b.Build("twistsquash band", 50f);
+    });
+
+    /// <summary>The cap: −1.5…2.8, radius 1.0, closed and rounded on top, a shell open below.</summary>
+    public static Mesh Cap() => MeshAssets.Get("twistsquash.cap", () =>
+    {
+        var profile = new List<Vector2> { new(0.9f, 2.6f), new(0.9f, -1.45f), new(0.95f, -1.5f), new(1f, -1.45f), new(1f, -1.45f) };
+        for (var k = 1; k <= 6; k++) profile.Add(new Vector2(1f, -1.45f + (2.6f - -1.45f) * k / 6f));
+        profile.AddRange(Primitives.Arc(new Vector2(0.8f, 2.6f), 0.2f, 0f, 90f, 5));
+        profile.Add(new Vector2(0f, 2.8f));
+        return Lathe.Build("twistsquash cap", profile, 48, 40f);
+    });
+
+    /// <summary>The cap's gold rim at its open end and a gold button on top.</summary>
+    public static Mesh CapTrim() => MeshAssets.Get("twistsquash.captrim", () =>
+    {
+        var b = new MeshBuilder();
+        Lathe.Add(b, new List<Vector2> { new(0.98f, -1.52f), new(1.03f, -1.48f), new(1.03f, -1.2f), new(1.0f, -1.16f) }, 48);
+        Lathe.Add(b, new List<Vector2> { new(0.36f, 2.78f), new(0.36f, 2.83f), new(0.33f, 2.86f), new(0f, 2.87f) }, 32);
+        return b.Build("twistsquash cap trim", 40f);
+    });
+
+    public static Mesh Mat() => MeshAssets.Get("twistsquash.mat", () =>
+        Lathe.Build("twistsquash mat", new List<Vector2> { new(0f, 0f), new(1.35f, 0f), new(1.4f, 0.03f), new(1.35f, 0.06f), new(0f, 0.06f) }, 48, 60f));
+
+    public static Mesh Table() => MeshAssets.Get("twistsquash.table", () => RoundedBox.Build("twistsquash table", new Vector3(26f, 1.2f, 18f), 0.35f, 4));
+
+    public static Mesh Wall() => MeshAssets.Get("twistsquash.wall", () => Primitives.Plane("twistsquash wall", 60f, 40f, 2, 2));
+
+    public static Mesh MirrorGlass() => MeshAssets.Get("twistsquash.mirror", () => Primitives.Cylinder("twistsquash mirror", 3.4f, 0.1f, 64));
+
+    public static Mesh MirrorFrame() => MeshAssets.Get("twistsquash.frame", () => Primitives.Torus("twistsquash frame", 3.5f, 0.22f, 72, 16));
+
+    /// <summary>A thin slanted highlight across the mirror, facing +y before the mirror's turn.</summary>
+    public static Mesh Streak(float width) => MeshAssets.Get($"twistsquash.streak {width}", () => Primitives.Plane("twistsquash streak", width, 5.2f, 1, 1));
+
+    public static Mesh Bulb() => MeshAssets.Get("twistsquash.bulb", () => Primitives.Sphere("twistsquash bulb", 0.32f, 20, 12));
+
+    private static float Smooth(float a, float b, float x)
+    {
+        var t = Math.Clamp((x - a) / (b - a), 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+}
