@@ -8,8 +8,9 @@ namespace GlamWreck.Content.Tests.Robustness;
 /// <summary>
 /// The real scenes played by a <see cref="MonkeyPointer"/> with the host set as the program sets it
 /// (exceptions logged, not thrown), watching after every frame what must never happen: a caught
-/// exception in the log, a position that is not a number, coins lost other than by a purchase, a
-/// scene load that lands somewhere odd. Esc in the menu closes the game, and now and then the
+/// exception or any error line in the log, a position that is not a number, coins lost other than by
+/// a purchase, a scene load that lands somewhere odd or leaves the old scene alive, a loading screen
+/// shown twice or for ever. Esc in the menu closes the game, and now and then the
 /// player closes the window mid-play; the monkey then starts the game again on the same preferences
 /// file, so what a close keeps is checked too.
 /// </summary>
@@ -103,9 +104,12 @@ public sealed partial class MonkeyRun : IDisposable
         try { host.Step(dt); }
         catch (Exception e) { Fault($"the frame threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
         for (var i = errorsBefore; i < log.Lines.Count; i++)
-            if (log.Lines[i].Level == LogLevel.Error && CaughtException().IsMatch(log.Lines[i].Text)) Fault($"logged: {log.Lines[i].Text}");
+            if (log.Lines[i].Level == LogLevel.Error)
+                // Every error line is a fault here (nothing outside the game fails in these runs); a caught exception says so.
+                Fault($"{(CaughtException().IsMatch(log.Lines[i].Text) ? "caught exception" : "error line")}: {log.Lines[i].Text}");
         CheckCoins();
         CheckTree();
+        CheckLoadingScreen();
         if (frame == checkHubAtFrame) CheckHub();
         if (Application.QuitRequested(host) || closeRequested) Restart();
         else if (activity is { } n) BackToTheActivity(n);
@@ -137,16 +141,37 @@ public sealed partial class MonkeyRun : IDisposable
         catch (Exception e) { Fault($"closing the game threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
         prefs.Dispose();
         prefs = SqlitePreferencesStore.OpenInFolder(dataFolder, new GameLog(log));
+        lastScene = null;
+        loadingFrames = 0;
         Restarts++;
         Start();
         if (prefs.GetInt(AddCoins.CoinsKey) != coins) Fault($"a restart changed the coins from {coins} to {prefs.GetInt(AddCoins.CoinsKey)}");
     }
 
+    private Scene? lastScene;
+
     private void OnSceneLoaded(Scene scene)
     {
+        if (lastScene is { } old && !ReferenceEquals(old, scene) && (old.IsLoaded || old.Roots.Count > 0))
+            Fault($"\"{old.Name}\" still has {old.Roots.Count} objects after \"{scene.Name}\" loaded");
+        lastScene = scene;
         scenesLoaded.Add(scene.Name);
         if (scene.Name != GameScenes.Menu && scene.Name != GameScenes.Hub) Fault($"loaded \"{scene.Name}\", which the game never asks for");
         if (scene.Name == GameScenes.Hub) checkHubAtFrame = frame + 1;
+    }
+
+    // Longer than any loading sequence with an ad the monkey has to close.
+    private const int LoadingFramesAtMost = 60 * 30;
+    private int loadingFrames;
+
+    private void CheckLoadingScreen()
+    {
+        var shown = 0;
+        if (host.HasActiveScene) foreach (var root in host.ActiveScene.Roots) if (root.Name == ShellTemplates.LoadingCanvas) shown++;
+        foreach (var root in host.PersistentScene.Roots) if (root.Name == ShellTemplates.LoadingCanvas) shown++;
+        if (shown > 1) Fault($"{shown} loading screens at once");
+        loadingFrames = shown > 0 ? loadingFrames + 1 : 0;
+        if (loadingFrames == LoadingFramesAtMost) Fault($"the loading screen has been up for {LoadingFramesAtMost / 30} s");
     }
 
     // The hub switches its activity on at Start, the frame after the load.
