@@ -6,19 +6,28 @@ namespace GlamWreck.Window;
 /// <summary>Saves the game area of the window as a PNG (mid-frame: the 2D batch is flushed first).</summary>
 public static class Screenshot
 {
+    /// <summary>False, with a line on stderr, when the file cannot be written (the run goes on).</summary>
     public static unsafe bool Save(string path, Vector2 origin, Vector2 size)
     {
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        try
+        {
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"glamwreck: cannot write the screenshot {full}: {e.Message}");
+            return false;
+        }
         var image = Raylib.LoadImageFromScreen();
         try
         {
             if (image.Width != (int)size.X || image.Height != (int)size.Y)
                 Raylib.ImageCrop(&image, new Rectangle(origin.X, origin.Y, size.X, size.Y));
             if (Raylib.ExportImage(image, full)) return true;
-            Console.Error.WriteLine($"could not write the screenshot to {full}");
+            Console.Error.WriteLine($"glamwreck: cannot write the screenshot {full}");
             return false;
         }
         finally

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using GlamWreck.Autoplay;
+using GlamWreck.Cli;
 using GlamWreck.Engine;
 using GlamWreck.Rendering;
 using Raylib_cs;
@@ -84,13 +85,13 @@ public static class WindowApp
             UiDrawer.Draw(host, viewport.Origin, viewport.Size);
             if (options.ScreenshotPath is { } path && frame == options.ScreenshotFrame)
             {
-                if (!Screenshot.Save(path, viewport.Origin, viewport.Size)) result = 1;
+                if (!Screenshot.Save(path, viewport.Origin, viewport.Size)) result = ExitCodes.Usage;
                 else host.Log.Info($"screenshot saved to {path}");
             }
             foreach (var shot in scriptShots)
             {
                 if (Screenshot.Save(shot, viewport.Origin, viewport.Size)) host.Log.Info($"screenshot saved to {shot}");
-                else result = 1;
+                else result = ExitCodes.Usage;
             }
             scriptShots.Clear();
             Raylib.EndDrawing();

@@ -39,4 +39,20 @@ public class WindowSmokeTests
         Assert.True(differing > centre / 3, $"the middle of {shot} looks like empty backdrop ({differing} of {centre} pixels differ)");
         Directory.Delete(folder, recursive: true);
     }
+
+    [SkippableFact]
+    public void A_screenshot_that_cannot_be_written_ends_the_run_with_exit_2_and_says_where()
+    {
+        XvfbProgram.SkipUnlessAvailable();
+        var folder = XvfbProgram.NewFolder("badshot");
+        File.WriteAllText(Path.Combine(folder, "taken"), "a file where the screenshot's folder should be");
+        var shot = Path.Combine(folder, "taken", "menu.png");
+
+        var (exitCode, output, errors) = XvfbProgram.Run(folder, "--frames", "5", "--screenshot", shot, "--at-frame", "3");
+
+        Assert.True(exitCode == 2, $"exit code {exitCode}\n{output}\n{errors}");
+        Assert.Contains($"glamwreck: cannot write the screenshot {shot}", errors);
+        Assert.DoesNotContain("the run failed", errors);
+        Directory.Delete(folder, recursive: true);
+    }
 }
