@@ -50,11 +50,26 @@ public sealed class ShellFlowTests : IDisposable
 
     private void Click(string path)
     {
+        BringIntoList(path);
         var rect = Find(path).GetComponent<RectTransform>()!.GetScreenRect();
         var centre = rect.Center;
         pointer.Down(centre);
         host.Step(Dt);
         pointer.Up();
+        host.Step(Dt);
+    }
+
+    /// <summary>With more cards than the list shows, moves the cards up until the target is inside the list.</summary>
+    private void BringIntoList(string path)
+    {
+        const string content = "MenuCanvas/List/Content";
+        if (!path.StartsWith(content + "/", StringComparison.Ordinal)) return;
+        var list = Find("MenuCanvas/List").GetComponent<RectTransform>()!.GetScreenRect();
+        var target = Find(path).GetComponent<RectTransform>()!.GetScreenRect();
+        var overflow = target.Max.Y - list.Max.Y;
+        if (overflow <= 0f) return;
+        var cards = Find(content).GetComponent<RectTransform>()!;
+        cards.AnchoredPosition += new Vector2(0f, (overflow + 20f) / cards.Canvas!.ScaleFactor);
         host.Step(Dt);
     }
 
