@@ -34,7 +34,7 @@ public static class ActivityReport
         {
             run.Render.TryGetValue(h.Index, out var r);
             sb.Append(Inv, $"| {h.Index} | {h.Label} | {RunWord(h)} | {h.FramesPerRound} × {h.MeasuredRounds} ");
-            sb.Append(Inv, $"| {Pair(h.Update)} | {Pair(h.Physics)} | {Pair(h.Total)} | {h.BytesPerFrame:0} ");
+            sb.Append(Inv, $"| {Pair(h.Update)} | {Pair(h.Physics)} | {Pair(h.Total)} | {(double.IsNaN(h.BytesPerFrame) ? "—" : h.BytesPerFrame.ToString("0", Inv))} ");
             sb.Append(Inv, $"| {(r is null ? "—" : Pair(r.Render))} | {Mb(h.PeakRssBytes)} / {(r is null ? "—" : Mb(r.PeakRssBytes))} |");
             sb.AppendLine();
         }
@@ -45,7 +45,7 @@ public static class ActivityReport
         sb.AppendLine("render = drawing one frame in the window (3D pass, UI, buffer swap; not paced). peak RSS = headless / window process.");
         if (run.RenderSkipped is { } why) sb.AppendLine().AppendLine($"Render column not measured: {why}.");
         foreach (var h in run.Headless)
-            if (h.Failure is { } f) sb.AppendLine().AppendLine($"Activity {h.Index} ({h.Label}): the play script did not complete: {f}");
+            if (h.Failure is { } f) sb.AppendLine().AppendLine($"Activity {h.Index} ({h.Label}) did not complete headless: {f}");
         foreach (var r in run.Render.Values)
             if (r.Failure is { } f) sb.AppendLine().AppendLine($"Activity {r.Index} in the window: {f}");
 
@@ -67,21 +67,43 @@ public static class ActivityReport
         return sb.ToString();
     }
 
-    /// <summary>Where each frame's time goes, per part, medians in ms (printed only).</summary>
+    /// <summary>Where each frame's time and allocation go, per part: median ms and mean bytes (printed only).</summary>
     public static string Breakdown(BenchRun run)
     {
         var sb = new StringBuilder();
         var slices = Enum.GetNames<GlamWreck.Engine.FrameSlice>();
-        sb.Append(Inv, $"{"activity",-22}");
-        foreach (var s in slices) sb.Append(Inv, $" {s,9}");
-        sb.AppendLine(Inv, $" {"maxB/frame",10} {"alloc frames",12}");
+        sb.AppendLine("Median ms per part of the frame:");
+        Header(sb, slices, $" {"maxB/frame",10} {"alloc frames",12}");
         foreach (var h in run.Headless)
         {
             sb.Append(Inv, $"{h.Label,-22}");
             foreach (var s in slices) sb.Append(Inv, $" {h.SliceMedians.GetValueOrDefault(s),9:0.0000}");
             sb.AppendLine(Inv, $" {h.MaxBytesInAFrame,10} {h.AllocatingFrames,12}");
         }
+        sb.AppendLine().AppendLine("95th percentile ms per part of the frame:");
+        Header(sb, slices, "");
+        foreach (var h in run.Headless)
+        {
+            sb.Append(Inv, $"{h.Label,-22}");
+            foreach (var s in slices) sb.Append(Inv, $" {h.SliceP95s.GetValueOrDefault(s),9:0.0000}");
+            sb.AppendLine();
+        }
+        sb.AppendLine().AppendLine("Mean bytes per frame per part of the frame:");
+        Header(sb, slices, "");
+        foreach (var h in run.Headless)
+        {
+            sb.Append(Inv, $"{h.Label,-22}");
+            foreach (var s in slices) sb.Append(Inv, $" {h.SliceBytes.GetValueOrDefault(s),9:0}");
+            sb.AppendLine();
+        }
         return sb.ToString();
+    }
+
+    private static void Header(StringBuilder sb, string[] slices, string tail)
+    {
+        sb.Append(Inv, $"{"activity",-22}");
+        foreach (var s in slices) sb.Append(Inv, $" {s,9}");
+        sb.AppendLine(tail);
     }
 
     /// <summary>Puts the block between the markers of the "Activities" section, adding the section when missing.</summary>
@@ -101,9 +123,10 @@ public static class ActivityReport
     }
 
     private static string RunWord(HeadlessMeasurement h) =>
-        !h.Scripted ? "idle" : h.Completed ? $"script ({h.CoinsEarned} coins)" : "script **failed**";
+        !h.Completed ? (h.Scripted ? "script **failed**" : "idle **failed**")
+        : !h.Scripted ? "idle" : $"script ({h.CoinsEarned} coins)";
 
     private static string Pair(Stat s) => double.IsNaN(s.Median) ? "—" : string.Create(Inv, $"{s.Median:0.000} / {s.P95:0.000}");
 
-    private static string Mb(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("0", Inv);
+    private static string Mb(long bytes) => bytes <= 0 ? "—" : (bytes / (1024.0 * 1024.0)).ToString("0", Inv);
 }

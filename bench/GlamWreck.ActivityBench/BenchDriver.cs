@@ -24,7 +24,11 @@ public static class BenchDriver
         foreach (var i in indices)
         {
             Console.WriteLine($"headless: activity {i} ({ActivityCatalogue.Entries[i].Label})");
-            headless.Add(ChildProcess.Run<HeadlessMeasurement>(options.ChildArguments("headless", i), ChildTimeout));
+            try { headless.Add(ChildProcess.Run<HeadlessMeasurement>(options.ChildArguments("headless", i), ChildTimeout)); }
+            catch (Exception e) when (e is InvalidOperationException or TimeoutException)
+            {
+                headless.Add(HeadlessMeasurement.Crashed(i, ActivityCatalogue.Entries[i].Label, ActivityCatalogue.Entries[i].PlayScript is not null, e.Message));
+            }
         }
         Console.WriteLine("hub load");
         var hub = ChildProcess.Run<HubLoadMeasurement>(options.ChildArguments("hub"), ChildTimeout);
@@ -37,7 +41,11 @@ public static class BenchDriver
             foreach (var i in indices)
             {
                 Console.WriteLine($"window: activity {i}");
-                render[i] = ChildProcess.Run<RenderMeasurement>(options.ChildArguments("render", i), ChildTimeout);
+                try { render[i] = ChildProcess.Run<RenderMeasurement>(options.ChildArguments("render", i), ChildTimeout); }
+                catch (Exception e) when (e is InvalidOperationException or TimeoutException)
+                {
+                    render[i] = new RenderMeasurement(i, false, e.Message, 0, Stat.None, Stat.None, 0);
+                }
             }
             Console.WriteLine("start-up");
             startup = StartupRun.Measure(options.Launches, []);
@@ -47,7 +55,6 @@ public static class BenchDriver
         var table = ActivityReport.Markdown(run);
         Console.WriteLine();
         Console.WriteLine(table);
-        Console.WriteLine("Median ms per part of the frame:");
         Console.WriteLine(ActivityReport.Breakdown(run));
 
         if (!options.NoDoc && (options.OutFile ?? DefaultDoc()) is { } doc)

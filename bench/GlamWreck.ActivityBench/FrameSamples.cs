@@ -6,6 +6,7 @@ namespace GlamWreck.ActivityBench;
 public sealed class FrameSamples
 {
     private readonly List<long>[] slices = new List<long>[FrameTimings.SliceCount];
+    private readonly long[] sliceBytes = new long[FrameTimings.SliceCount];
     private readonly List<long> totals = new(4096);
     private readonly List<long> bytes = new(4096);
     private readonly List<long> renders = new(4096);
@@ -20,7 +21,11 @@ public sealed class FrameSamples
 
     public void Add(FrameTimings timings, long allocatedBytes)
     {
-        for (var i = 0; i < slices.Length; i++) slices[i].Add(timings[(FrameSlice)i]);
+        for (var i = 0; i < slices.Length; i++)
+        {
+            slices[i].Add(timings[(FrameSlice)i]);
+            sliceBytes[i] += timings.AllocatedBytes((FrameSlice)i);
+        }
         totals.Add(timings.TotalTicks);
         bytes.Add(allocatedBytes);
     }
@@ -33,6 +38,9 @@ public sealed class FrameSamples
     public Stat Total() => Stat.OfTicks(totals);
     public Stat Render() => Stat.OfTicks(renders);
     public Stat Slice(FrameSlice slice) => Stat.OfTicks(slices[(int)slice]);
+
+    /// <summary>Mean managed bytes per frame allocated in that part of the frame.</summary>
+    public double MeanBytesPerFrame(FrameSlice slice) => Count == 0 ? 0 : (double)sliceBytes[(int)slice] / Count;
 
     public double MeanBytesPerFrame()
     {

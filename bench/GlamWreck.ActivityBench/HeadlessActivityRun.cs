@@ -39,9 +39,17 @@ public static class HeadlessActivityRun
         }
 
         var slices = new Dictionary<string, double>();
-        foreach (var slice in Enum.GetValues<FrameSlice>()) slices[slice.ToString()] = samples.Slice(slice).Median;
+        var sliceP95s = new Dictionary<string, double>();
+        var sliceBytes = new Dictionary<string, double>();
+        foreach (var slice in Enum.GetValues<FrameSlice>())
+        {
+            var stat = samples.Slice(slice);
+            slices[slice.ToString()] = stat.Median;
+            sliceP95s[slice.ToString()] = stat.P95;
+            sliceBytes[slice.ToString()] = samples.MeanBytesPerFrame(slice);
+        }
         return new HeadlessMeasurement(index, entry.Label, scripted, outcome.Completed, outcome.Failure, outcome.Frames,
-            measuredRounds, outcome.Coins, samples.Update(), samples.Physics(), samples.Total(), slices,
+            measuredRounds, outcome.Coins, samples.Update(), samples.Physics(), samples.Total(), slices, sliceP95s, sliceBytes,
             samples.MeanBytesPerFrame(), samples.MaxBytesInAFrame(), samples.AllocatingFrames(), PeakRss());
     }
 

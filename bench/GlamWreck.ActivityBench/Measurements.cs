@@ -16,10 +16,18 @@ public sealed record HeadlessMeasurement(
     Stat Total,
     /// <summary>Median per part of the frame, for the printed breakdown.</summary>
     Dictionary<string, double> SliceMedians,
+    Dictionary<string, double> SliceP95s,
+    /// <summary>Mean bytes per frame per part of the frame.</summary>
+    Dictionary<string, double> SliceBytes,
     double BytesPerFrame,
     long MaxBytesInAFrame,
     int AllocatingFrames,
-    long PeakRssBytes);
+    long PeakRssBytes)
+{
+    /// <summary>The child process ended without a result: the row says so instead of showing numbers.</summary>
+    public static HeadlessMeasurement Crashed(int index, string label, bool scripted, string why) =>
+        new(index, label, scripted, false, why, 0, 0, 0, Stat.None, Stat.None, Stat.None, new(), new(), new(), double.NaN, 0, 0, 0);
+}
 
 /// <summary>Draw time per frame in the window (3D pass, UI, buffer swap), from a child process under a display.</summary>
 public sealed record RenderMeasurement(int Index, bool Completed, string? Failure, int Frames, Stat Render, Stat Total, long PeakRssBytes);

@@ -4,15 +4,34 @@ using GlamWreck.Engine;
 
 namespace GlamWreck.Bench;
 
-/// <summary>Every case the harness knows. Activities add theirs here (one per activity, idle and played).</summary>
+/// <summary>
+/// Every case the harness knows: engine cases, then each catalogued activity idle in the hub (played
+/// through its script, it is measured by bench/GlamWreck.ActivityBench).
+/// </summary>
 public static class BenchCases
 {
-    public static IReadOnlyList<FrameCostCase> All() =>
-    [
-        new("empty scene", EmptyScene),
-        new("menu", () => SceneFromList(GameScenes.Menu)),
-        new("200 looping tweens", LoopingTweens),
-    ];
+    public static IReadOnlyList<FrameCostCase> All()
+    {
+        var cases = new List<FrameCostCase>
+        {
+            new("empty scene", EmptyScene),
+            new("menu", () => SceneFromList(GameScenes.Menu)),
+            new("200 looping tweens", LoopingTweens),
+        };
+        for (var i = 0; i < ActivityCatalogue.Entries.Count; i++)
+        {
+            var index = i;
+            cases.Add(new($"idle {ActivityCatalogue.Entries[i].Label}", () => HubWith(index)));
+        }
+        return cases;
+    }
+
+    // As the menu leaves it: the hub with one activity switched on.
+    private static GameHost HubWith(int activity)
+    {
+        GlamWreck.Game.GameManager.activityIndex = activity;
+        return SceneFromList(GameScenes.Hub);
+    }
 
     // Steady tween cost: every kind of tween running for ever, nothing created per frame.
     private static GameHost LoopingTweens()

@@ -57,27 +57,38 @@ public static class GameProgram
         using var setup = new HostSetup(options, scenes, output, error, environment);
         setup.Validate();
         var host = setup.CreateHost();
+        var code = ExitCodes.Ok;
+        AutoplaySession? scripts = null;
         try
         {
             setup.InstallAudio(window: !options.Headless);
             setup.InstallAds();
             setup.StartScene();
-            using var scripts = setup.InstallScripts();
-            var code = options.Headless ? HeadlessRunner.Run(host, options, scripts) : WindowApp.Run(host, setup.WindowOptions(), scripts);
+            scripts = setup.InstallScripts();
+            code = options.Headless ? HeadlessRunner.Run(host, options, scripts) : WindowApp.Run(host, setup.WindowOptions(), scripts);
             if (scripts.HasScript)
             {
                 scripts.Report(output);
                 if (code == ExitCodes.Ok) code = scripts.ExitCode;
             }
             if (options.DumpFile is { } dumpPath) WriteDump(host, dumpPath);
-            return code;
         }
         catch (Exception e) when (e is not UsageException)
         {
             host.Log.Error($"the run failed: {e}");
             error.WriteLine($"glamwreck: the run failed: {e.GetType().Name}: {e.Message} (details in the log)");
-            return ExitCodes.Failed;
+            code = ExitCodes.Failed;
         }
+        finally
+        {
+            scripts?.Dispose();
+        }
+        // Files written along the way are only known good once closed.
+        var (failures, warnings) = setup.Close();
+        foreach (var w in warnings) error.WriteLine($"glamwreck: {w}");
+        if (scripts?.RecordProblem is { } recordProblem) failures = [recordProblem, .. failures];
+        foreach (var f in failures) error.WriteLine($"glamwreck: {f}");
+        return failures.Count > 0 && code == ExitCodes.Ok ? ExitCodes.Usage : code;
     }
 
     private static void WriteDump(GameHost host, string path)

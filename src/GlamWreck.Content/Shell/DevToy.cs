@@ -18,8 +18,8 @@ public static class DevToy
         var root = scene.CreateObject($"Act{index:00}_{shape}Toy");
 
         var cam = new SceneObject("Main Camera", root.Transform) { Tag = Camera.MainCameraTag };
-        cam.Transform.LocalPosition = new Vector3(0f, 1.6f, 7f);
-        cam.Transform.LocalEulerAngles = new Vector3(-10f, 0f, 0f);
+        cam.Transform.LocalPosition = new Vector3(0f, 2.1f, 8.5f);
+        cam.Transform.LocalEulerAngles = new Vector3(-12f, 0f, 0f);
         var camera = cam.AddComponent<Camera>();
         camera.BackgroundColor = UIColor.FromHex("#FBEAF3");
 

@@ -13,6 +13,7 @@ public static class HubScene
     public static void Build(Scene scene)
     {
         var manager = scene.CreateObject("GlamWreckManager").AddComponent<GlamWreckManager>();
+        Ui.DressAds(scene.Host);
         scene.CreateObject("ShellKeys").AddComponent<ShellKeys>();
 
         var environment = scene.CreateObject("Environment");

@@ -21,6 +21,7 @@ public static class MenuScene
     public static void Build(Scene scene)
     {
         var selection = scene.CreateObject("SelectionManager").AddComponent<SelectionManager>();
+        Ui.DressAds(scene.Host);
         scene.CreateObject("ShellKeys").AddComponent<ShellKeys>().isMenu = true;
 
         var cam = scene.CreateObject("Main Camera");
@@ -46,6 +47,9 @@ public static class MenuScene
         contentRect.SizeDelta = new Vector2(-80f, 0f);
         contentRect.AnchoredPosition = Vector2.Zero;
         content.AddComponent<VerticalStack>();
+        // Cards scroll under the top bar and above the banner strip.
+        list.AddComponent<RectMask>();
+        list.AddComponent<UIScrollRect>().Content = contentRect;
 
         var balance = TopBar(canvas.Transform, selection);
         var coinTag = Templates.Load(scene.Host, ShellTemplates.PriceTag);
@@ -84,8 +88,9 @@ public static class MenuScene
     {
         var bar = Ui.Rect(canvas, "TopBar", Ui.Top, new Vector2(0f, -100f), new Vector2(1080f, 200f));
         var balance = Ui.CoinPill(bar.Transform, Ui.TopLeft, new Vector2(200f, -100f));
-        Ui.Text(Ui.Rect(bar.Transform, "Wordmark", Ui.Top, new Vector2(10f, -100f), new Vector2(420f, 120f)),
-            "GlamWreck", 78f, ShellArt.Pink, outline: Vector4.One);
+        // Between the coin pill (ends at 360) and the vibration button (starts at 920).
+        Ui.Text(Ui.Rect(bar.Transform, "Wordmark", Ui.Top, new Vector2(100f, -100f), new Vector2(500f, 120f)),
+            "GlamWreck", 84f, ShellArt.Pink, outline: Vector4.One);
         var vibrate = Ui.GlyphButton(bar.Transform, "BtnVibrate", Ui.TopRight, new Vector2(-100f, -100f), ShellArt.VibeOn);
         vibrate.OnClick.AddBinding(selection, nameof(SelectionManager.VibrationOffOn));
         selection.btnVibrate = vibrate;
@@ -108,7 +113,7 @@ public static class MenuScene
         panel.AddComponent<RectMask>();
         var animation = panel.AddComponent<UIAnimation>();
 
-        var header = TopStrip(panel.Transform, "Header", CardHeight - 10f);
+        var header = TopStrip(panel.Transform, "Header", CardHeight - 25f);
         Ui.Image(header, ShellArt.Gloss, family.Colour, sliced: true);
         var first = ActivityCatalogue.Entries[tiles[0]];
         Ui.Image(Ui.Rect(header.Transform, "Hero", new Vector2(0f, 0.5f), new Vector2(185f, 0f), new Vector2(280f)), first.TileArt(family.Colour));
@@ -117,7 +122,10 @@ public static class MenuScene
         var count = familySize.ToString(CultureInfo.InvariantCulture) + (familySize == 1 ? " toy" : " toys");
         Ui.Text(Ui.Rect(header.Transform, "Count", new Vector2(0f, 0.5f), new Vector2(630f, -45f), new Vector2(560f, 60f)),
             count, 40f, new Vector4(1f, 1f, 1f, 0.85f), bold: false);
-        Ui.Image(Ui.Rect(header.Transform, "Chevron", new Vector2(1f, 0.5f), new Vector2(-70f, -90f), new Vector2(64f)), ShellArt.Chevron);
+        var chevron = Ui.Rect(header.Transform, "Chevron", new Vector2(1f, 0.5f), new Vector2(-70f, -90f), new Vector2(64f));
+        Ui.Image(chevron, ShellArt.Chevron);
+        var flip = chevron.AddComponent<CardChevron>();
+        (flip.card, flip.down, flip.up) = (animation, ShellArt.Chevron, ShellArt.ChevronUp);
 
         var toggleObject = TopStrip(panel.Transform, "Toggle", CardHeight);
         Ui.Image(toggleObject, null, new Vector4(1f, 1f, 1f, 0f), raycast: true);
@@ -132,7 +140,7 @@ public static class MenuScene
             var index = tiles[k];
             var entry = ActivityCatalogue.Entries[index];
             var x = 500f + TileStep * (k - (tiles.Count - 1) / 2f);
-            var slot = Ui.Rect(panel.Transform, "Slot" + index.ToString("00", CultureInfo.InvariantCulture), Ui.TopLeft, new Vector2(x, -457.5f), new Vector2(TileSize));
+            var slot = Ui.Rect(panel.Transform, "Slot" + index.ToString("00", CultureInfo.InvariantCulture), Ui.TopLeft, new Vector2(x, -449f), new Vector2(TileSize));
             var btn = Ui.Stretch(slot.Transform, "Btn");
             Ui.Image(btn, entry.TileArt(family.Colour), raycast: true);
             var button = btn.AddComponent<UIButton>();

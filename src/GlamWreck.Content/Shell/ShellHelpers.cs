@@ -51,11 +51,16 @@ public sealed class SplashFade : Behaviour
     }
 }
 
-/// <summary>Stacks the children top-down from their current heights every frame (cards that grow push the rest down).</summary>
+/// <summary>
+/// Stacks the children top-down from their current heights every frame (cards that grow push the
+/// rest down) and sizes itself to them, so a scroll view knows how far it can go.
+/// </summary>
 public sealed class VerticalStack : Behaviour
 {
     public float top = 24f;
     public float spacing = 28f;
+    /// <summary>Room below the last child (the banner strip sits there).</summary>
+    public float bottom = 40f;
 
     protected override void Update() => Layout();
 
@@ -72,5 +77,20 @@ public sealed class VerticalStack : Behaviour
             r.AnchoredPosition = new Vector2(r.AnchoredPosition.X, y);
             y -= r.SizeDelta.Y + spacing;
         }
+        var own = GetComponent<RectTransform>()!;
+        own.SizeDelta = new Vector2(own.SizeDelta.X, -y - spacing + bottom);
     }
+}
+
+/// <summary>Points a card's chevron down while the card is shut and up while it is open.</summary>
+public sealed class CardChevron : Behaviour
+{
+    public UIAnimation card = null!;
+    public Sprite down = null!;
+    public Sprite up = null!;
+    private UIImage image = null!;
+
+    protected override void Awake() => image = GetComponent<UIImage>()!;
+
+    protected override void Update() => image.Sprite = card.isExpanded ? up : down;
 }

@@ -73,13 +73,21 @@ public static class Ui
     public static UIText CoinPill(Transform parent, Vector2 anchor, Vector2 position)
     {
         var coins = Rect(parent, "Coins", anchor, position, new Vector2(320f, 100f));
-        Image(coins, ShellArt.Rounded, new Vector4(0.23f, 0.08f, 0.2f, 0.55f), sliced: true);
-        var icon = Rect(coins.Transform, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f));
+        // Corners scaled so the ends are half circles at this height.
+        Image(coins, ShellArt.CoinPill, sliced: true).PixelsPerUnitMultiplier = 100f / 72f;
+        var icon = Rect(coins.Transform, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(52f, 2f), new Vector2(84f));
         Image(icon, ShellArt.CoinIcon);
-        var text = Rect(coins.Transform, "CoinText", Centre, new Vector2(40f, 0f), new Vector2(200f, 90f));
-        var t = Text(text, "0", 56f, Vector4.One, outline: new Vector4(0.3f, 0.05f, 0.2f, 0.9f));
+        var text = Rect(coins.Transform, "CoinText", Centre, new Vector2(42f, 2f), new Vector2(210f, 90f));
+        var t = Text(text, "0", 56f, Vector4.One, outline: new Vector4(0.35f, 0.05f, 0.22f, 0.6f));
         var counter = coins.AddComponent<Game.AddCoins>();
         counter.coins = t;
         return t;
+    }
+
+    /// <summary>The simulated ads borrow the shell's rounded cards (once per host, before the first ad shows).</summary>
+    public static void DressAds(GameHost host)
+    {
+        if (host.TryGetService<AdOverlayStyle>() is not null) return;
+        AdOverlayStyle.Use(host, new AdOverlayStyle { Rounded = ShellArt.Rounded, CornerScale = 1.4f, Art = ShellArt.AdArt });
     }
 }

@@ -21,16 +21,35 @@ public static class ShellArt
 
     private static Vector2 V(float x, float y) => new(x, y);
 
-    /// <summary>Soft blush-to-lavender backdrop with faint stars.</summary>
+    /// <summary>Soft blush-to-lavender backdrop with faint lipsticks and stars and a little glitter.</summary>
     public static Sprite Background => Get("MenuBackground", () =>
-        new SpriteRaster(108, 192).RoundRect(V(0, 0), V(108, 192), 0, Blush, Lavender)
-            .Specks(7, 60, 0.5f, 1.2f, White, 0.3f, 0.7f).ToSprite("MenuBackground"));
+    {
+        var r = new SpriteRaster(270, 480).RoundRect(V(0, 0), V(270, 480), 0, Blush, Lavender);
+        var glyph = Pink with { W = 0.06f };
+        // A staggered grid, every other glyph a lipstick.
+        for (var row = 0; row < 12; row++)
+        for (var col = 0; col < 6; col++)
+        {
+            var c = V(22 + col * 45 + (row % 2) * 22, 20 + row * 40);
+            if ((row + col) % 2 == 0) r.Star(c, 6.5f, 3f, glyph);
+            else r.RoundRect(c + V(-3.5f, 0), c + V(3.5f, 8), 1.5f, glyph).Polygon(glyph, c + V(-3, -0.5f), c + V(3, -0.5f), c + V(3, -8), c + V(-3, -5));
+        }
+        return r.Specks(7, 90, 0.6f, 1.6f, White, 0.3f, 0.7f).ToSprite("MenuBackground");
+    });
+
+    /// <summary>The coin counter's pill: berry gradient, a gloss band, a soft shadow; 9-sliced (half-height ends).</summary>
+    public static Sprite CoinPill => Get("CoinPill", () =>
+        new SpriteRaster(128, 72)
+            .Shadow(V(3, 7), V(125, 71), 32, 4, Shade)
+            .RoundRect(V(2, 2), V(126, 66), 32, UIColor.FromHex("#C4358A"), UIColor.FromHex("#86205F"))
+            .RoundRect(V(14, 6), V(114, 26), 10, new Vector4(1, 1, 1, 0.22f), new Vector4(1, 1, 1, 0.02f))
+            .ToSprite("CoinPill", new Vector4(34, 38, 34, 34)));
 
     /// <summary>A white rounded card with a soft baked shadow; 9-sliced.</summary>
     public static Sprite Card => Get("Card", () =>
         new SpriteRaster(96, 96)
-            .Shadow(V(6, 10), V(90, 92), 30, 4, Shade)
-            .RoundRect(V(6, 4), V(90, 86), 28, White).ToSprite("Card", new Vector4(40, 40, 40, 40)));
+            .Shadow(V(6, 8), V(90, 94), 30, 4, Shade)
+            .RoundRect(V(6, 4), V(90, 90), 28, White).ToSprite("Card", new Vector4(40, 40, 40, 40)));
 
     /// <summary>A plain white rounded rectangle, tinted by the image colour; 9-sliced.</summary>
     public static Sprite Rounded => Get("Rounded", () =>
@@ -94,6 +113,15 @@ public static class ShellArt
             .RoundRect(V(37, 36), V(91, 58), 11, new Vector4(1, 1, 1, 0.25f), new Vector4(1, 1, 1, 0f))
             .Polygon(White, V(56, 48), V(80, 64), V(56, 80)).ToSprite("AdBadge"));
 
+    /// <summary>The simulated ad's picture: a candy gradient with soft bubbles, rounded (the "AD" mark goes over it).</summary>
+    public static Sprite AdArt => Get("AdArt", () =>
+        new SpriteRaster(205, 160)
+            .RoundRect(V(0, 0), V(205, 160), 18, UIColor.FromHex("#FFD1E6"), UIColor.FromHex("#D9CCFF"))
+            .Circle(V(40, 38), 26, new Vector4(1, 1, 1, 0.35f)).Circle(V(170, 120), 34, new Vector4(1, 1, 1, 0.3f))
+            .Circle(V(160, 30), 12, new Vector4(1, 1, 1, 0.4f)).Circle(V(30, 130), 9, new Vector4(1, 1, 1, 0.4f))
+            .Star(V(176, 58), 10, 4.5f, new Vector4(1, 1, 1, 0.7f)).Star(V(58, 104), 8, 3.5f, new Vector4(1, 1, 1, 0.6f))
+            .ToSprite("AdArt"));
+
     /// <summary>A white padlock: shackle over a body with a keyhole.</summary>
     public static Sprite Padlock => Get("Padlock", () =>
         new SpriteRaster(64, 64).Arc(V(32, 26), 12, 6, 180, 360, White)
@@ -107,8 +135,12 @@ public static class ShellArt
             .Ring(V(64, 64), 58, 4, new Vector4(1, 1, 1, 0.6f))
             .Polygon(White, V(50, 38), V(94, 64), V(50, 90)).ToSprite("PlayBadge"));
 
+    /// <summary>A card's chevron: pointing down while the card is shut, up while it is open.</summary>
     public static Sprite Chevron => Get("Chevron", () =>
         new SpriteRaster(64, 64).Line(V(18, 24), V(32, 40), 7, White).Line(V(32, 40), V(46, 24), 7, White).ToSprite("Chevron"));
+
+    public static Sprite ChevronUp => Get("ChevronUp", () =>
+        new SpriteRaster(64, 64).Line(V(18, 40), V(32, 24), 7, White).Line(V(32, 24), V(46, 40), 7, White).ToSprite("ChevronUp"));
 
     /// <summary>A pointing hand, finger up, in white with a soft outline (the tap hint over an activity).</summary>
     public static Sprite FingerHint => Get("FingerHint", () =>

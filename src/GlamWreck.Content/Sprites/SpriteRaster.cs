@@ -58,6 +58,26 @@ public sealed class SpriteRaster
         d = new Vector4(rgb, outA);
     }
 
+    /// <summary>
+    /// A clear pixel takes the colour of the painted pixels around it (still clear): a filtered,
+    /// scaled sprite then fades its edges to their own colour instead of to black.
+    /// </summary>
+    private Vector4 EdgeColour(int x, int y)
+    {
+        var sum = Vector3.Zero;
+        var weight = 0f;
+        for (var dy = -1; dy <= 1; dy++)
+        for (var dx = -1; dx <= 1; dx++)
+        {
+            int nx = x + dx, ny = y + dy;
+            if (nx < 0 || ny < 0 || nx >= Width || ny >= Height) continue;
+            var n = px[ny * Width + nx];
+            sum += new Vector3(n.X, n.Y, n.Z) * n.W;
+            weight += n.W;
+        }
+        return weight > 0f ? new Vector4(sum / weight, 0f) : Vector4.Zero;
+    }
+
     // ---- shapes ----
 
     public SpriteRaster Circle(Vector2 centre, float radius, Vector4 color) =>
@@ -155,7 +175,7 @@ public sealed class SpriteRaster
         var bytes = new byte[Width * Height * 4];
         for (var i = 0; i < px.Length; i++)
         {
-            var c = Vector4.Clamp(px[i], Vector4.Zero, Vector4.One) * 255f;
+            var c = Vector4.Clamp(px[i].W > 0f ? px[i] : EdgeColour(i % Width, i / Width), Vector4.Zero, Vector4.One) * 255f;
             bytes[i * 4] = (byte)MathF.Round(c.X);
             bytes[i * 4 + 1] = (byte)MathF.Round(c.Y);
             bytes[i * 4 + 2] = (byte)MathF.Round(c.Z);

@@ -108,25 +108,33 @@ public sealed class AdOverlay : IFrameSystem
         card.AddComponent<RectTransform>().Stretch();
         Image(card, new Vector4(0.08f, 0.04f, 0.1f, 0.88f), raycast: true); // swallows every press
         var panel = Rect(card, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(900f, 1300f));
-        Image(panel, new Vector4(1f, 0.96f, 0.98f, 1f));
-        Image(Rect(panel, "Art", new Vector2(0.5f, 1f), new Vector2(0f, -380f), new Vector2(820f, 640f)), new Vector4(1f, 0.82f, 0.9f, 1f));
+        var panelImage = Image(panel, new Vector4(1f, 0.96f, 0.98f, 1f));
+        var art = Image(Rect(panel, "Art", new Vector2(0.5f, 1f), new Vector2(0f, -380f), new Vector2(820f, 640f)), new Vector4(1f, 0.82f, 0.9f, 1f));
         Text(Rect(panel, "Mark", new Vector2(0.5f, 1f), new Vector2(0f, -380f), new Vector2(800f, 300f)), 220f, Accent).Text = "AD";
         headline = Text(Rect(panel, "Headline", new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(820f, 100f)), 72f, Ink);
         network = Text(Rect(panel, "Network", new Vector2(0.5f, 0.5f), new Vector2(0f, -220f), new Vector2(820f, 70f)), 40f, new Vector4(0.45f, 0.35f, 0.5f, 1f));
         network.Bold = false;
         countdown = Text(Rect(panel, "Countdown", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(820f, 70f)), 44f, Ink);
         progress = Rect(panel, "Progress", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(780f, 24f));
-        Image(progress, new Vector4(0.9f, 0.85f, 0.9f, 1f));
+        var track = Image(progress, new Vector4(0.9f, 0.85f, 0.9f, 1f));
         var fill = new SceneObject("Fill", progress.Transform);
         fill.AddComponent<RectTransform>().Stretch();
         progressFill = Image(fill, Accent);
         progressFill.Type = UIImageType.FilledHorizontal;
 
         var closeObject = Rect(card, "Close", new Vector2(1f, 1f), new Vector2(-110f, -110f), new Vector2(150f, 110f));
-        Image(closeObject, new Vector4(1f, 1f, 1f, 0.92f), raycast: true);
+        var closeImage = Image(closeObject, new Vector4(1f, 1f, 1f, 0.92f), raycast: true);
         close = closeObject.AddComponent<UIButton>();
         close.OnClick.AddListener(simulator.Close);
         closeLabel = Text(Rect(closeObject, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 110f)), 56f, Ink);
+
+        if (host.TryGetService<AdOverlayStyle>() is { } style)
+        {
+            style.Dress(panelImage);
+            style.Dress(art, art: true);
+            style.Dress(closeImage);
+            style.Dress(track);
+        }
 
         debug = Text(Rect(root, "DebugText", new Vector2(0.5f, 1f), new Vector2(0f, -260f), new Vector2(1000f, 80f)), 34f, new Vector4(1f, 1f, 0.6f, 1f));
         debug.OutlineColor = new Vector4(0f, 0f, 0f, 0.8f);

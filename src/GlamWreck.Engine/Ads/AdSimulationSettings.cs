@@ -9,6 +9,8 @@ namespace GlamWreck.Engine;
 public sealed class AdSimulationSettings
 {
     public const string FileName = "ads.json";
+    /// <summary>A settings file is a few lines; anything this big is not one.</summary>
+    public const int MaxFileBytes = 64 * 1024;
 
     public AdFillMode Mode { get; set; } = AdFillMode.Fill;
     /// <summary>Per-network overrides of <see cref="Mode"/> (VexoAds covers the direct SDK too).</summary>
@@ -53,10 +55,15 @@ public sealed class AdSimulationSettings
     {
         problem = null;
         var settings = new AdSimulationSettings();
+        if (Directory.Exists(path))
+        {
+            problem = $"ads settings \"{path}\" ignored: it is a folder, not a file";
+            return settings;
+        }
         if (!File.Exists(path)) return settings;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(TextFile.ReadAll(path, MaxFileBytes));
             settings.Apply(doc.RootElement);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)

@@ -22,7 +22,7 @@ public enum FrameSlice
 }
 
 /// <summary>
-/// Wall time of each part of the last frame, for the benchmark harness. Off unless a timer is set on
+/// Wall time and managed allocation of each part of the last frame, for the benchmark harness. Off unless a timer is set on
 /// <see cref="GameHost.Timings"/>; it reads the clock but never feeds it back into the game, so runs stay
 /// deterministic. Read it after <see cref="GameHost.Step"/>; the next step starts it again from zero.
 /// </summary>
@@ -31,9 +31,14 @@ public sealed class FrameTimings
     public const int SliceCount = (int)FrameSlice.SceneLoad + 1;
 
     private readonly long[] ticks = new long[SliceCount];
+    private readonly long[] bytes = new long[SliceCount];
+    private long sliceStartBytes;
 
     /// <summary>Stopwatch ticks of that part of the last frame.</summary>
     public long this[FrameSlice slice] => ticks[(int)slice];
+
+    /// <summary>Managed bytes this thread allocated in that part of the last frame.</summary>
+    public long AllocatedBytes(FrameSlice slice) => bytes[(int)slice];
 
     /// <summary>Stopwatch ticks of the whole last frame.</summary>
     public long TotalTicks { get; private set; }
@@ -45,6 +50,8 @@ public sealed class FrameTimings
     internal long Begin()
     {
         Array.Clear(ticks);
+        Array.Clear(bytes);
+        sliceStartBytes = GC.GetAllocatedBytesForCurrentThread();
         return Stopwatch.GetTimestamp();
     }
 
@@ -53,6 +60,9 @@ public sealed class FrameTimings
     {
         var now = Stopwatch.GetTimestamp();
         ticks[(int)slice] += now - sliceStart;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        bytes[(int)slice] += allocated - sliceStartBytes;
+        sliceStartBytes = allocated;
         return now;
     }
 

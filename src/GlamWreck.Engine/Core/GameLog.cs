@@ -22,7 +22,11 @@ public sealed class MemoryLogSink : ILogSink
     public void Clear() => lines.Clear();
 }
 
-/// <summary>Buffered plain-text file; flushed when the buffer fills, on error lines and on exit.</summary>
+/// <summary>
+/// Buffered plain-text file; flushed when the buffer fills, on error lines and on exit. A file that
+/// stops taking writes (disk full, removed device) never throws into the game: the sink goes quiet
+/// and keeps the reason in <see cref="Problem"/> for the program to report.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter writer;
@@ -31,17 +35,39 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false), 64 * 1024);
+        FilePath = path;
     }
+
+    public string FilePath { get; }
+    /// <summary>Why writing stopped; null while the file takes every line.</summary>
+    public string? Problem { get; private set; }
 
     public void Write(LogLevel level, string line)
     {
-        writer.Write(level == LogLevel.Error ? "ERROR " : "INFO  ");
-        writer.WriteLine(line);
-        if (level == LogLevel.Error) writer.Flush();
+        if (Problem is not null) return;
+        try
+        {
+            writer.Write(level == LogLevel.Error ? "ERROR " : "INFO  ");
+            writer.WriteLine(line);
+            if (level == LogLevel.Error) writer.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { Problem = e.Message; }
     }
 
-    public void Flush() => writer.Flush();
-    public void Dispose() => writer.Dispose();
+    public void Flush()
+    {
+        if (Problem is not null) return;
+        try { writer.Flush(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { Problem = e.Message; }
+    }
+
+    public void Dispose()
+    {
+        Flush();
+        // What could not be written stays in the buffer; closing must not try again.
+        try { writer.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Problem ??= e.Message; }
+    }
 }
 
 public sealed class ConsoleLogSink : ILogSink

@@ -21,6 +21,8 @@ public sealed class InputFrame
     public bool PointerDown { get; set; }
     /// <summary>Where the pointer is (also while not pressed: hover).</summary>
     public Vector2 PointerPosition { get; set; }
+    /// <summary>Mouse-wheel notches this frame (positive: away from the player, which scrolls up); cleared each frame.</summary>
+    public float Wheel { get; set; }
     /// <summary>Keys that went down this frame, by name ("Escape", "Space", "Back", …).</summary>
     public IReadOnlyList<string> KeysPressed => keys;
 
@@ -29,7 +31,11 @@ public sealed class InputFrame
         if (!keys.Contains(name)) keys.Add(name);
     }
 
-    internal void ClearKeys() => keys.Clear();
+    internal void ClearKeys()
+    {
+        keys.Clear();
+        Wheel = 0f;
+    }
 }
 
 /// <summary>No device: nothing is ever pressed.</summary>

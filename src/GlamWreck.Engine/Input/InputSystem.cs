@@ -28,6 +28,8 @@ public sealed class InputSystem : IFrameSystem
     /// <summary>Movement since the previous frame, screen pixels.</summary>
     public Vector2 Delta { get; private set; }
     public IReadOnlyList<string> KeysPressed => frame.KeysPressed;
+    /// <summary>Mouse-wheel notches this frame (positive scrolls up).</summary>
+    public float Wheel => frame.Wheel;
 
     public static InputSystem Of(GameHost host) => host.GetService(static _ => new InputSystem());
 

@@ -10,6 +10,8 @@ public sealed class SyntheticInputSource : IInputSource
 {
     private readonly List<string> pendingKeys = new();
 
+    private float pendingWheel;
+
     public bool IsDown { get; private set; }
     public Vector2 Position { get; private set; }
 
@@ -17,6 +19,8 @@ public sealed class SyntheticInputSource : IInputSource
     public void Move(Vector2 position) => Position = position;
     public void Up() => IsDown = false;
     public void Key(string name) => pendingKeys.Add(name);
+    /// <summary>Mouse-wheel notches for the next frame (positive scrolls up).</summary>
+    public void Wheel(float notches) => pendingWheel += notches;
 
     public void Poll(InputFrame frame)
     {
@@ -24,5 +28,7 @@ public sealed class SyntheticInputSource : IInputSource
         frame.PointerPosition = Position;
         for (var i = 0; i < pendingKeys.Count; i++) frame.PressKey(pendingKeys[i]);
         pendingKeys.Clear();
+        frame.Wheel = pendingWheel;
+        pendingWheel = 0f;
     }
 }

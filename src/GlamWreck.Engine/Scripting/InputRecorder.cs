@@ -72,17 +72,27 @@ public sealed class InputRecorder : IFrameSystem, IDisposable
         }
     }
 
-    public void Save()
+    /// <summary>Why the file could not be written; null when it was (or nothing was asked).</summary>
+    public string? Problem { get; private set; }
+    public string? FilePath => path;
+
+    /// <summary>Writes the file once; a file that cannot be written leaves <see cref="Problem"/> set instead of throwing.</summary>
+    public bool Save()
     {
-        if (path is null) return;
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        File.WriteAllText(full, Text);
+        if (path is null || written) return Problem is null;
         written = true;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllText(full, Text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Problem = e.Message;
+        }
+        return Problem is null;
     }
 
-    public void Dispose()
-    {
-        if (!written) Save();
-    }
+    public void Dispose() => Save();
 }

@@ -25,7 +25,7 @@ public sealed class InputScriptException : Exception
 /// wait N | wait S s | down x y | move x y | up | tap x y | drag x0 y0 x1 y1 frames |
 /// tap-object NAME | press-object NAME frames | drag-object NAME dx dy frames | click NAME |
 /// key NAME | screenshot FILE. Points are fractions of the screen from the top left; names
-/// with spaces are quoted.
+/// with spaces are quoted; a name may be a path ("PanelToys/Toggle") when it alone is not unique.
 /// </summary>
 public sealed class InputScript
 {
@@ -38,12 +38,19 @@ public sealed class InputScript
         Commands = commands;
     }
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path), path);
+    /// <summary>Far more than any recording (a long session records a few lines a frame).</summary>
+    public const int MaxFileBytes = 16 << 20;
+
+    /// <summary>Throws <see cref="InputScriptException"/> for a bad line, IOException for a file that cannot be read or is too large.</summary>
+    public static InputScript Load(string path) => Parse(TextFile.ReadAll(path, MaxFileBytes), path);
 
     public static InputScript Parse(string text, string sourceName = "script")
     {
         var commands = new List<ScriptCommand>();
         var lines = text.Replace("\r\n", "\n").Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+            if (ControlCharacter(lines[i]) is { } ch)
+                throw new InputScriptException(sourceName, i + 1, $"this is not a text file (it holds the control character U+{(int)ch:X4}); an input script is plain text");
         for (var i = 0; i < lines.Length; i++)
         {
             var number = i + 1;
@@ -67,7 +74,7 @@ public sealed class InputScript
         float Number(int i)
         {
             if (!float.TryParse(t[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
-                throw Bad($"\"{t[i]}\" is not a number");
+                throw Bad($"\"{Printable(t[i])}\" is not a number");
             return v;
         }
 
@@ -81,7 +88,7 @@ public sealed class InputScript
         int Count(int i, int min)
         {
             if (!int.TryParse(t[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v))
-                throw Bad($"\"{t[i]}\" is not a whole number of frames");
+                throw Bad($"\"{Printable(t[i])}\" is not a whole number of frames");
             if (v < min) throw Bad($"frames must be at least {min}");
             return v;
         }
@@ -133,7 +140,7 @@ public sealed class InputScript
                 Args(1, "a file name");
                 return new ScriptCommand(ScriptVerb.Screenshot, line) { Name = t[1] };
             default:
-                throw Bad($"unknown command \"{t[0]}\"");
+                throw Bad($"unknown command \"{Printable(t[0])}\"");
         }
 
         ScriptCommand Seconds(float s)
@@ -171,6 +178,28 @@ public sealed class InputScript
         if (inQuotes) throw new InputScriptException(src, number, "unclosed quote");
         if (hasToken) tokens.Add(sb.ToString());
         return tokens;
+    }
+
+    // Binary files and terminal escapes: nothing a script needs, and nothing a message should echo.
+    private static char? ControlCharacter(string line)
+    {
+        foreach (var ch in line)
+            if (char.IsControl(ch) && !char.IsWhiteSpace(ch)) return ch;
+        return null;
+    }
+
+    /// <summary>A word from the file as a message shows it: undecodable bytes marked, long words cut.</summary>
+    private static string Printable(string word)
+    {
+        const int MaxShown = 40;
+        var sb = new StringBuilder();
+        foreach (var ch in word)
+        {
+            if (sb.Length >= MaxShown) { sb.Append('…'); break; }
+            if (char.IsControl(ch) || ch == '\uFFFD') sb.Append($"\\u{(int)ch:X4}");
+            else sb.Append(ch);
+        }
+        return sb.ToString();
     }
 
     /// <summary>A name as a script writes it: quoted when it holds blanks, quotes or '#'.</summary>

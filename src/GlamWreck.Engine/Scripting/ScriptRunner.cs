@@ -222,10 +222,19 @@ public sealed class ScriptRunner : IFrameSystem
         return button.GetComponent<RectTransform>()?.GetScreenRect().Center ?? throw new ScriptFailure($"button \"{name}\" has no rect");
     }
 
-    /// <summary>An active object by name in the active scene, then among the persistent objects.</summary>
+    /// <summary>
+    /// An active object by name in the active scene, then among the persistent objects. A path
+    /// ("PanelToys/Toggle") names the first active object of its first part, then its children.
+    /// </summary>
     public static SceneObject? FindActive(GameHost? host, string name)
     {
         if (host is null) return null;
+        var slash = name.IndexOf('/');
+        if (slash > 0)
+        {
+            var child = FindActive(host, name[..slash])?.FindChild(name[(slash + 1)..]);
+            return child is { ActiveInHierarchy: true } ? child : null;
+        }
         var found = host.HasActiveScene ? host.ActiveScene.Find(name) : null;
         return found ?? host.PersistentScene.Find(name);
     }

@@ -107,6 +107,16 @@ public sealed class EventSystem : IFrameSystem
         return false;
     }
 
+    /// <summary>
+    /// The current press clicks nothing when it lifts (a scroll view took it over). It still counts
+    /// as a press that started over the UI, so gestures keep ignoring it.
+    /// </summary>
+    public void CancelPress()
+    {
+        if (pressed is { IsAlive: true }) pressed.SetState(UIButtonState.Normal);
+        pressed = null;
+    }
+
     public void OnSceneUnloading(Scene scene)
     {
         pressed = null;

@@ -11,7 +11,7 @@ public enum UIImageType
 }
 
 /// <summary>A sprite (or a plain colour when there is none) filling its rectangle.</summary>
-public sealed class UIImage : UIGraphic
+public sealed class UIImage : UIGraphic, IDumpable
 {
     public Sprite? Sprite;
     public UIImageType Type;
@@ -21,4 +21,7 @@ public sealed class UIImage : UIGraphic
     public bool PreserveAspect;
     /// <summary>Scales a sliced sprite's corners: screen pixels of corner per sprite pixel, in reference units.</summary>
     public float PixelsPerUnitMultiplier = 1f;
+
+    /// <summary>What a dump shows: which sprite it wears (a toggle's on or off picture, a lock's icon).</summary>
+    public void Dump(IDictionary<string, object?> into) => into["sprite"] = Sprite?.Name;
 }

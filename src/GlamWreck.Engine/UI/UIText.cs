@@ -10,7 +10,7 @@ public enum TextAlignment
 }
 
 /// <summary>A line (or lines, split at '\n') of text inside its rectangle. Sizes are reference units.</summary>
-public sealed class UIText : UIGraphic
+public sealed class UIText : UIGraphic, IDumpable
 {
     public string Text = "";
     public float FontSize = 40f;
@@ -30,4 +30,6 @@ public sealed class UIText : UIGraphic
 
     /// <summary>Vertical placement on screen (y down): 0 top, 0.5 middle, 1 bottom.</summary>
     public static float VerticalFraction(TextAlignment a) => (int)a / 3 * 0.5f;
+
+    public void Dump(IDictionary<string, object?> into) => into["text"] = Text;
 }

@@ -170,12 +170,12 @@ public sealed class AdsHandler : Behaviour
         if (ev == "DISPLAYEDINTER" || ev == "VIDEOBEGAN")
         {
             host.Time.TimeScale = 0f;
-            //AUDIO true
+            AudioSystem.PauseAll = true;
         }
         else if (ev == "HIDDENINTER" || ev == "VIDEOSTOPPED")
         {
             host.Time.TimeScale = 1f;
-            //AUDIO false
+            AudioSystem.PauseAll = false;
         }
     }
 

@@ -25,7 +25,7 @@ public sealed class UILock : Behaviour
 
     // A rebind cut short by the object being switched off is finished when it is switched on again,
     // so a paid item never ends without a button.
-    private enum PendingButton { None, Locked, Unlocked }
+    private enum PendingButton { None, AdLocked, CoinLocked, Unlocked }
     private PendingButton pending;
     private UIButton? removedLook;
 
@@ -62,7 +62,12 @@ public sealed class UILock : Behaviour
     protected override void OnEnable()
     {
         if (pending == PendingButton.None || GetComponent<UIButton>() is not null) return;
-        AddButton(pending == PendingButton.Unlocked ? oldButtonEvent ?? new SceneEvent() : LockedClick());
+        AddButton(pending switch
+        {
+            PendingButton.AdLocked => Click(ShowRewardedVideoAd),
+            PendingButton.CoinLocked => Click(SubtractCoins),
+            _ => oldButtonEvent ?? new SceneEvent(),
+        });
         pending = PendingButton.None;
     }
 
@@ -85,18 +90,20 @@ public sealed class UILock : Behaviour
 
     public void ReCreateButtonComponent() => StartRoutine(Co_ReCreateButtonComponent());
 
-    public IEnumerator Co_ReCreateButtonComponent()
-    {
-        TakeButton(saveEvent: true);
-        pending = PendingButton.Locked;
-        yield return Wait.Seconds(0.2f);
-        AddButton(LockedClick());
-        pending = PendingButton.None;
-    }
+    public IEnumerator Co_ReCreateButtonComponent() => Rebind(PendingButton.AdLocked, ShowRewardedVideoAd);
 
     public void ReCreateButtonComponentForCoins() => StartRoutine(Co_ReCreateButtonComponentForCoins());
 
-    public IEnumerator Co_ReCreateButtonComponentForCoins() => Co_ReCreateButtonComponent();
+    public IEnumerator Co_ReCreateButtonComponentForCoins() => Rebind(PendingButton.CoinLocked, SubtractCoins);
+
+    private IEnumerator Rebind(PendingButton locked, Action press)
+    {
+        TakeButton(saveEvent: true);
+        pending = locked;
+        yield return Wait.Seconds(0.2f);
+        AddButton(Click(press));
+        pending = PendingButton.None;
+    }
 
     public void ShowRewardedVideoAd() => AdsHandler.Instance.ShowRewardedVideoVexo(OnCompleteRewardedVideo);
 
@@ -153,11 +160,10 @@ public sealed class UILock : Behaviour
         Preferences.SetString(uniqueID, PurchasedValue);
     }
 
-    private SceneEvent LockedClick()
+    private static SceneEvent Click(Action press)
     {
         var click = new SceneEvent();
-        if (isAdLock) click.AddListener(ShowRewardedVideoAd);
-        else click.AddListener(SubtractCoins);
+        click.AddListener(press);
         return click;
     }
 

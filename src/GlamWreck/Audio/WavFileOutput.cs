@@ -29,17 +29,24 @@ public sealed class WavFileOutput : IAudioOutput
     }
 
     public string FilePath { get; }
+    /// <summary>Why writing stopped (disk full, device gone); the file then holds what was written before.</summary>
+    public string? Problem { get; private set; }
     public long FramesWritten => dataBytes / BytesPerFrame;
 
     public void Write(ReadOnlySpan<float> interleavedStereo)
     {
-        if (disposed) return;
+        if (disposed || Problem is not null) return;
         var bytes = interleavedStereo.Length * 2;
         if (buffer.Length < bytes) buffer = new byte[bytes];
         var span = buffer.AsSpan(0, bytes);
         for (var i = 0; i < interleavedStereo.Length; i++)
             BinaryPrimitives.WriteInt16LittleEndian(span.Slice(i * 2, 2), ToPcm16(interleavedStereo[i]));
-        stream.Write(span);
+        try { stream.Write(span); }
+        catch (IOException e)
+        {
+            Problem = e.Message;
+            return;
+        }
         dataBytes += bytes;
     }
 
@@ -76,7 +83,11 @@ public sealed class WavFileOutput : IAudioOutput
     {
         if (disposed) return;
         disposed = true;
-        WriteHeader(dataBytes);
-        stream.Dispose();
+        try
+        {
+            if (Problem is null) WriteHeader(dataBytes);
+            stream.Dispose();
+        }
+        catch (IOException e) { Problem ??= e.Message; }
     }
 }

@@ -31,6 +31,9 @@ public sealed class AutoplaySession : IDisposable
     public IReadOnlyList<string> ScenesLoaded => loadedScenes;
     public int CoinsEarned => (coins?.Invoke() ?? 0) - startCoins;
 
+    /// <summary>Why --record's file could not be written (after <see cref="Dispose"/>); null when it was or none was asked.</summary>
+    public string? RecordProblem => recorder?.Problem is { } problem ? $"--record: cannot write \"{recorder.FilePath}\": {problem}" : null;
+
     /// <summary>The window takes screenshots for "screenshot FILE" lines.</summary>
     public Action<string>? ScreenshotHandler
     {

@@ -135,7 +135,10 @@ public sealed class ProgramCommandLine
         var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v))
         {
-            r.AddError($"{option} expects a whole number, not \"{text}\"");
+            var digits = text.Length > 0 && text.AsSpan(text[0] == '-' ? 1 : 0).IndexOfAnyExceptInRange('0', '9') < 0 && text.Trim('-').Length > 0;
+            r.AddError(digits
+                ? $"{option} must be between {min} and {int.MaxValue}, not {text}"
+                : $"{option} expects a whole number, not \"{text}\"");
             return null;
         }
         if (v < min)

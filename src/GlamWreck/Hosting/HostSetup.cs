@@ -89,7 +89,14 @@ public sealed class HostSetup : IDisposable
     /// <summary>Where the mixed sound goes: the device (window), a WAV file (--audio-out) or nowhere.</summary>
     public void InstallAudio(bool window)
     {
-        audio = AudioOutputFactory.Install(Host, options.AudioOut, options.NoAudio, window);
+        try
+        {
+            audio = AudioOutputFactory.Install(Host, options.AudioOut, options.NoAudio, window);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new UsageException($"--audio-out: cannot write \"{options.AudioOut}\": {e.Message}");
+        }
     }
 
     /// <summary>The simulated ad networks: the data folder's ads.json, then --ads. Headless ads close by themselves.</summary>
@@ -144,6 +151,29 @@ public sealed class HostSetup : IDisposable
         ScreenshotAtFrame = options.AtFrame,
         Quality = options.Quality,
     };
+
+    /// <summary>
+    /// Closes everything (as <see cref="Dispose"/>) and says which of the files the run writes as it
+    /// goes could not be written: the explicit ones (--log FILE, --audio-out) make the run a usage
+    /// failure; the data folder's own log only gets a word on the console.
+    /// </summary>
+    public (IReadOnlyList<string> Failures, IReadOnlyList<string> Warnings) Close()
+    {
+        var wav = audio as WavFileOutput;
+        var log = logFile;
+        Dispose();
+        var failures = new List<string>();
+        var warnings = new List<string>();
+        if (wav?.Problem is { } audioProblem)
+            failures.Add($"--audio-out: writing \"{options.AudioOut}\" failed ({audioProblem}); the file holds only the sound before that");
+        if (log?.Problem is { } logProblem)
+        {
+            var message = $"the log file {log.FilePath} stopped taking lines ({logProblem}); the rest of the log is lost";
+            if (options.Log is { } l && l != "-") failures.Add("--log: " + message);
+            else warnings.Add(message);
+        }
+        return (failures, warnings);
+    }
 
     private void ReportFirstFrame(PresentedFrame frame)
     {

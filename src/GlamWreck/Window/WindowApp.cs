@@ -40,6 +40,8 @@ public static class WindowApp
         }
         try
         {
+            // Esc belongs to the game (back to the menu, or quit from it), not to raylib's close.
+            Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             Raylib.SetTargetFPS(options.Unpaced ? 0 : Math.Max(1, options.Fps));
             return Loop(host, options, scripts);

@@ -47,6 +47,7 @@ internal sealed class MouseInputSource : IInputSource
         else if (!down && Raylib.IsMouseButtonPressed(MouseButton.Left)) { down = true; releaseNextFrame = true; }
         frame.PointerDown = down;
 
+        frame.Wheel = Raylib.GetMouseWheelMove();
         foreach (var (key, name) in Keys)
             if (Raylib.IsKeyPressed(key)) frame.PressKey(name);
     }

@@ -59,17 +59,19 @@ public sealed class ShellFlowTests : IDisposable
         host.Step(Dt);
     }
 
-    /// <summary>With more cards than the list shows, moves the cards up until the target is inside the list.</summary>
+    /// <summary>With more cards than the list shows, scrolls the list until the target's card, opened, fits in it.</summary>
     private void BringIntoList(string path)
     {
-        const string content = "MenuCanvas/List/Content";
-        if (!path.StartsWith(content + "/", StringComparison.Ordinal)) return;
-        var list = Find("MenuCanvas/List").GetComponent<RectTransform>()!.GetScreenRect();
-        var target = Find(path).GetComponent<RectTransform>()!.GetScreenRect();
-        var overflow = target.Max.Y - list.Max.Y;
+        const string content = "MenuCanvas/List/Content/";
+        if (!path.StartsWith(content, StringComparison.Ordinal)) return;
+        var cardName = path[content.Length..].Split('/')[0];
+        var scroll = Find("MenuCanvas/List").GetComponent<UIScrollRect>()!;
+        var list = Find("MenuCanvas/List").GetComponent<RectTransform>()!;
+        var card = Find(content + cardName).GetComponent<RectTransform>()!.GetScreenRect();
+        // An open card is one row of tiles (185 units) taller.
+        var overflow = card.Max.Y + 185f * list.ScreenScale.Y - list.GetScreenRect().Max.Y;
         if (overflow <= 0f) return;
-        var cards = Find(content).GetComponent<RectTransform>()!;
-        cards.AnchoredPosition += new Vector2(0f, (overflow + 20f) / cards.Canvas!.ScaleFactor);
+        scroll.SetOffset(scroll.Offset + overflow / list.ScreenScale.Y + 10f);
         host.Step(Dt);
     }
 
@@ -85,7 +87,8 @@ public sealed class ShellFlowTests : IDisposable
         // The card is still growing: its mask hides the lower part of the tiles.
         var tile = Find("MenuCanvas/List/Content/PanelTestToys/Slot00/Btn").GetComponent<UIImage>()!;
         var card = Find("MenuCanvas/List/Content/PanelTestToys").GetComponent<RectTransform>()!.GetScreenRect();
-        Assert.Equal(card, tile.ClipRect);
+        // Clipped by its card, and by the list where the card reaches past it.
+        Assert.Equal(card.Intersect(Find("MenuCanvas/List").GetComponent<RectTransform>()!.GetScreenRect()), tile.ClipRect);
         Assert.True(tile.ScreenRect.Max.Y > card.Max.Y, $"tile {tile.ScreenRect} inside card {card}");
         Seconds(0.6f);
         Assert.Equal("10", Find("MenuCanvas/List/Content/PanelTestToys/Slot01/Btn").GetChild(0).GetChild(1).GetComponent<UIText>()!.Text);
@@ -148,6 +151,34 @@ public sealed class ShellFlowTests : IDisposable
         Assert.NotNull(host.ActiveScene.Find("LoadingCanvas"));
         Assert.Equal(1, GameManager.activityIndex);
         Assert.Equal("Purshased", prefs.GetString(ActivityCatalogue.LockId(1)));
+    }
+
+    [Fact]
+    public void The_cards_scroll_under_a_drag_that_clicks_no_tile()
+    {
+        Seconds(1.5f);
+        var cards = Find("MenuCanvas/List/Content").Transform.Children.Select(c => c.SceneObject.Name).ToList();
+        foreach (var card in cards)
+        {
+            Click($"MenuCanvas/List/Content/{card}/Toggle");
+            Seconds(0.3f);
+        }
+        var list = Find("MenuCanvas/List").GetComponent<UIScrollRect>()!;
+        Assert.True(list.MaxOffset > 0f, "open cards are taller than the list");
+
+        var firstSlot = Find($"MenuCanvas/List/Content/{cards[0]}").Transform.Children.First(c => c.SceneObject.Name.StartsWith("Slot")).SceneObject;
+        var tile = firstSlot.FindChild("Btn")!.GetComponent<RectTransform>()!.GetScreenRect().Center;
+        pointer.Down(tile);
+        host.Step(Dt);
+        for (var i = 1; i <= 10; i++)
+        {
+            pointer.Move(tile - new Vector2(0f, 30f * i));
+            host.Step(Dt);
+        }
+        pointer.Up();
+        host.Step(Dt);
+        Assert.True(list.Offset > 0f);
+        Assert.Null(host.ActiveScene.Find("LoadingCanvas"));
     }
 
     [Fact]

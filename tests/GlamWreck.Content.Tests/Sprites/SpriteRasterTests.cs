@@ -18,6 +18,17 @@ public class SpriteRasterTests
         Assert.InRange(r[30, 20].W, 0.2f, 0.95f);
     }
 
+    [Fact]
+    public void Clear_pixels_beside_a_shape_carry_its_colour_so_filtering_leaves_no_dark_fringe()
+    {
+        var red = new Vector4(1f, 0f, 0f, 1f);
+        var sprite = new SpriteRaster(20, 20).RoundRect(V(5, 5), V(15, 15), 0, red).ToSprite("red");
+        var beside = sprite.GetPixel(4, 10);
+        Assert.Equal(0f, beside.W);
+        Assert.Equal(1f, beside.X, 2);
+        Assert.Equal(Vector4.Zero, sprite.GetPixel(0, 0)); // far from it: untouched
+    }
+
     public static TheoryData<string> Shapes => new() { "circle", "ring", "roundrect", "line", "polygon", "arc", "shadow" };
 
     /// <summary>Each shape only visits its own box: painting it must equal a scan of the whole sprite.</summary>
@@ -68,7 +79,7 @@ public class SpriteRasterTests
         {
             ShellArt.Background, ShellArt.Card, ShellArt.Rounded, ShellArt.Gloss, ShellArt.TopShade, ShellArt.CoinIcon,
             ShellArt.VibeOn, ShellArt.VibeOff, ShellArt.BackGlyph, ShellArt.RestartGlyph, ShellArt.AdBadge, ShellArt.Padlock,
-            ShellArt.PlayBadge, ShellArt.Chevron, ShellArt.FingerHint, ShellArt.Dot, ShellArt.DotRing, ShellArt.LoadingBackdrop,
+            ShellArt.PlayBadge, ShellArt.Chevron, ShellArt.ChevronUp, ShellArt.FingerHint, ShellArt.Dot, ShellArt.DotRing, ShellArt.LoadingBackdrop,
             ShellArt.LoadingBadge, ShellArt.LoadingSheen,
         };
         foreach (var sprite in sprites)

@@ -69,4 +69,23 @@ public class AdSimulationSettingsTests
         Assert.Null(Ads.Simulator.Current);
         Assert.Equal(1, closed);
     }
+
+    [Fact]
+    public void The_games_style_dresses_the_ad_card_and_its_close_button()
+    {
+        using var t = new TestHost();
+        var rounded = new Sprite("rounded", 8, 8, new byte[8 * 8 * 4], new System.Numerics.Vector4(3, 3, 3, 3));
+        var art = new Sprite("art", 4, 4, new byte[4 * 4 * 4]);
+        AdOverlayStyle.Use(t.Host, new AdOverlayStyle { Rounded = rounded, CornerScale = 2f, Art = art });
+        Ads.Mediation.Initialize();
+        Ads.Mediation.ShowInterstitial(AdNetwork.Admob, null);
+
+        var card = Ads.OverlayOf(t.Host)!.Root!.FindChild("Card")!;
+        var panel = card.FindChild("Panel")!.GetComponent<UIImage>()!;
+        Assert.Same(rounded, panel.Sprite);
+        Assert.Equal(UIImageType.Sliced, panel.Type);
+        Assert.Equal(2f, panel.PixelsPerUnitMultiplier);
+        Assert.Same(art, card.FindChild("Panel/Art")!.GetComponent<UIImage>()!.Sprite);
+        Assert.Same(rounded, Ads.OverlayOf(t.Host)!.CloseButton!.GetComponent<UIImage>()!.Sprite);
+    }
 }

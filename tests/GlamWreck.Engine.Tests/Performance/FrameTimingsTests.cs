@@ -8,8 +8,11 @@ public class FrameTimingsTests
 {
     private sealed class SlowUpdate : Behaviour
     {
+        public byte[] Garbage = [];
+
         protected internal override void Update()
         {
+            Garbage = new byte[4096];
             var until = Stopwatch.GetTimestamp() + Stopwatch.Frequency / 500; // 2 ms
             while (Stopwatch.GetTimestamp() < until) { }
         }
@@ -22,7 +25,7 @@ public class FrameTimingsTests
     }
 
     [Fact]
-    public void A_slow_update_is_counted_under_update_and_the_parts_add_up_to_the_frame()
+    public void A_slow_allocating_update_is_counted_under_update_and_the_parts_add_up_to_the_frame()
     {
         using var t = new TestHost(s => s.CreateObject("Slow").AddComponent<SlowUpdate>());
         var timings = new FrameTimings();
@@ -32,7 +35,13 @@ public class FrameTimingsTests
         Assert.Equal(3, timings.FramesTimed);
         Assert.True(FrameTimings.Milliseconds(timings[FrameSlice.Update]) >= 2.0, $"update {FrameTimings.Milliseconds(timings[FrameSlice.Update])} ms");
         long sum = 0;
-        for (var i = 0; i < FrameTimings.SliceCount; i++) sum += timings[(FrameSlice)i];
+        for (var i = 0; i < FrameTimings.SliceCount; i++)
+        {
+            var slice = (FrameSlice)i;
+            sum += timings[slice];
+            if (slice != FrameSlice.Update) Assert.True(timings.AllocatedBytes(slice) < 4096, $"{slice} allocated {timings.AllocatedBytes(slice)} bytes");
+        }
+        Assert.True(timings.AllocatedBytes(FrameSlice.Update) >= 4096, $"update allocated {timings.AllocatedBytes(FrameSlice.Update)} bytes");
         Assert.InRange(sum, timings[FrameSlice.Update], timings.TotalTicks);
     }
 

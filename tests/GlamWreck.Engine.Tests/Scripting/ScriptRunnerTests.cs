@@ -94,9 +94,23 @@ public class ScriptRunnerTests
         Assert.False(InputSystem.Of(t.Host).IsHeld);
     }
 
+    [Fact]
+    public void A_path_names_an_object_under_another_and_must_be_active()
+    {
+        var (t, log, _) = Build();
+        using var _ = t;
+        var runner = new ScriptRunner(InputScript.Parse("click \"Canvas/Btn Play\"")).Install(t.Host);
+        t.Frames(4);
+        Assert.True(runner.Finished, runner.Failure);
+        Assert.Equal(new[] { "click@2" }, log.Lines);
+        ScriptRunner.FindActive(t.Host, "Canvas/Btn Play")!.SetActive(false);
+        Assert.Null(ScriptRunner.FindActive(t.Host, "Canvas/Btn Play"));
+    }
+
     [Theory]
     [InlineData("tap-object Nothing", "no active object named \"Nothing\"")]
     [InlineData("click \"cap (1)\"", "no active button")]
+    [InlineData("click Canvas/Nothing", "no active button")]
     public void Missing_target_fails_the_run_at_its_line(string line, string problem)
     {
         var (t, _, _) = Build();

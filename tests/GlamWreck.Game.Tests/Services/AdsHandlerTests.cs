@@ -113,24 +113,29 @@ public class AdsHandlerTests
         Assert.Equal(new[] { true }, results);
     }
 
-    [Fact]
-    public void AppLovin_display_and_hide_events_freeze_then_resume_time_and_audio()
+    [Theory]
+    [InlineData("DISPLAYEDINTER", "HIDDENINTER")]
+    [InlineData("VIDEOBEGAN", "VIDEOSTOPPED")]
+    public void AppLovin_show_and_hide_events_freeze_then_resume_time_and_audio(string shown, string hidden)
     {
         using var f = new GameFixture();
         var h = StartedHandler(f);
         f.Log.Clear();
 
-        h.onAppLovinEventReceived("DISPLAYEDINTER");
+        h.onAppLovinEventReceived(shown);
         Assert.Equal(0f, f.Host.Time.TimeScale);
+        Assert.True(AudioSystem.PauseAll);
         f.Frames(10);
         Assert.Equal(0f, f.Host.Time.TimeScale);
 
         h.onAppLovinEventReceived("SOMETHINGELSE");
         Assert.Equal(0f, f.Host.Time.TimeScale);
+        Assert.True(AudioSystem.PauseAll);
 
-        h.onAppLovinEventReceived("HIDDENINTER");
+        h.onAppLovinEventReceived(hidden);
         Assert.Equal(1f, f.Host.Time.TimeScale);
-        Assert.Equal(new[] { "DISPLAYEDINTER", "SOMETHINGELSE", "HIDDENINTER" }, f.Lines());
+        Assert.False(AudioSystem.PauseAll);
+        Assert.Equal(new[] { shown, "SOMETHINGELSE", hidden }, f.Lines());
     }
 
     [Fact]
@@ -143,12 +148,14 @@ public class AdsHandlerTests
         h.ShowIntestitialApplovin();
         Assert.Contains("Calling form AppLovin", f.Lines());
         Assert.Equal(0f, f.Host.Time.TimeScale);
+        Assert.True(AudioSystem.PauseAll);
         var before = f.Host.Time.TimeSinceStart;
         f.Frames(20);
         Assert.Equal(before, f.Host.Time.TimeSinceStart);
 
         f.Frames(15);
         Assert.Equal(1f, f.Host.Time.TimeScale);
+        Assert.False(AudioSystem.PauseAll);
         Assert.Contains("HIDDENINTER", f.Lines());
         Assert.Contains("Interstitial closed -> Resume Game ", f.Lines());
     }

@@ -80,6 +80,23 @@ public class UILockTests
         Assert.Equal(1, tile.Opened.count);
     }
 
+    [Theory]
+    [InlineData(nameof(UILock.ReCreateButtonComponent), false)]
+    [InlineData(nameof(UILock.ReCreateButtonComponentForCoins), true)]
+    public void Each_rebind_from_a_scene_event_binds_its_own_unlock(string operation, bool paysCoins)
+    {
+        using var f = new GameFixture();
+        var tile = Build(f, l => { l.isAdLock = false; l.isCoinLock = false; l.coinAmount = 10; }); // nothing set up at start
+
+        typeof(UILock).GetMethod(operation)!.Invoke(tile.Lock, null);
+        f.Seconds(0.25f);
+        Assert.True(tile.Press());
+
+        Assert.Equal(paysCoins, f.Lines().Contains("Not Enought Coins"));
+        Assert.Equal(paysCoins ? 0 : 1, Ads.Vexo.InitializeCalls); // a video asked for before VexoAds started starts it
+        Assert.Equal(0, tile.Opened.count);
+    }
+
     [Fact]
     public void A_stored_purchase_leaves_the_button_as_if_never_locked()
     {

@@ -34,23 +34,42 @@ public class HubAndMenuVibrationTests
         return hub;
     }
 
-    [Fact]
-    public void First_run_shows_on_and_the_first_press_stores_one_and_switches_haptics_off()
+    /// <summary>The menu's or the hub's manager with its vibration button, as their scenes set them.</summary>
+    private static (Action Press, UIImage Image) BuildMenuOrHub(Scene s, bool hub)
+    {
+        if (hub)
+        {
+            var h = BuildHub(s);
+            return (h.Manager.VibrationOffOn, h.Image);
+        }
+        var btn = s.CreateObject("BtnVibrate");
+        var image = btn.AddComponent<UIImage>();
+        var menu = s.CreateObject("SelectionManager").AddComponent<SelectionManager>();
+        menu.onSprite = On;
+        menu.offSprite = Off;
+        menu.btnVibrate = btn.AddComponent<UIButton>();
+        return (menu.VibrationOffOn, image);
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "False", "1" })] // the menu logs the value it stored
+    [InlineData(true, new[] { "0", "False" })] // the hub logs the value it found
+    public void First_run_shows_on_and_the_first_press_stores_one_and_switches_haptics_off(bool hub, string[] pressLog)
     {
         using var f = new GameFixture();
-        Hub? hub = null;
-        f.Scene(s => hub = BuildHub(s));
+        var scene = (Press: (Action)(() => { }), Image: (UIImage)null!);
+        f.Scene(s => scene = BuildMenuOrHub(s, hub));
         f.Frames(1);
-        Assert.Same(On, hub!.Image.Sprite);
+        Assert.Same(On, scene.Image.Sprite);
         Assert.True(VibrationManager.isVibrate);
         Assert.Equal(new[] { "0", "True" }, f.Lines());
 
         f.Log.Clear();
-        hub.Manager.VibrationOffOn();
+        scene.Press();
         Assert.Equal(1, f.Prefs.GetInt("vibrateIndex"));
-        Assert.Same(Off, hub.Image.Sprite);
+        Assert.Same(Off, scene.Image.Sprite);
         Assert.False(VibrationManager.isVibrate);
-        Assert.Equal(new[] { "0", "False" }, f.Lines()); // the hub logs the value it found
+        Assert.Equal(pressLog, f.Lines());
 
         VibrationManager.Instance.LightVibration();
         Assert.Empty(f.Haptics.Requests);
@@ -59,6 +78,8 @@ public class HubAndMenuVibrationTests
     [Theory]
     [InlineData(0, 0)]
     [InlineData(2, 2)]
+    [InlineData(3, -1)] // no such activity: an error, and nothing switched on
+    [InlineData(-1, -1)]
     public void The_hub_switches_on_only_the_chosen_activity(int chosen, int expectedActive)
     {
         using var f = new GameFixture();
@@ -67,6 +88,8 @@ public class HubAndMenuVibrationTests
         f.Scene(s => hub = BuildHub(s));
         f.Frames(1);
         for (var i = 0; i < 3; i++) Assert.Equal(i == expectedActive, hub!.Activities[i].ActiveSelf);
+        Assert.Equal(expectedActive < 0, f.Log.Lines.Any(l => l.Level == LogLevel.Error));
+        Assert.Same(On, hub!.Image.Sprite); // the vibration setting is applied either way
     }
 
     [Fact]

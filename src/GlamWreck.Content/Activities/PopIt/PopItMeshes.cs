@@ -64,7 +64,7 @@ public static class PopItMeshes
 
     public const float HoleRadius = 0.335f;
     private const float Border = 0.1f;
-    private const float CornerRadius = 0.16f;
+    private const float CornerRadius = 0.28f;
 
     /// <summary>
     /// The slab: a rounded square plate with a round opening under every dome, so a dome pushed
@@ -87,7 +87,7 @@ public static class PopItMeshes
 
         // The border: from the edge of the tiled square out to the rounded outline, top and bottom,
         // then the outer wall with softly rounded edges.
-        const int perSide = 24;
+        const int perSide = 48;
         var inner = SquarePerimeter(grid, perSide);
         var outline = RoundedPerimeter(grid + Border, CornerRadius, perSide);
         foreach (var (y, up) in ((float, Vector3)[])[(half, Vector3.UnitY), (-half, -Vector3.UnitY)])
@@ -299,7 +299,7 @@ public static class PopItMeshes
     private static readonly Vector3 WristEnd = new(0.27f, 1.0f, 1.0f);
 
     /// <summary>A ribbed sleeve cuff around the wrist.</summary>
-    public static Mesh Cuff() => MeshAssets.Get("popit-cuff", () => Primitives.Torus("popit cuff", 0.17f * HandScale, 0.075f * HandScale, 28, 12));
+    public static Mesh Cuff() => MeshAssets.Get("popit-cuff", () => Primitives.Torus("popit cuff", 0.16f * HandScale, 0.06f * HandScale, 28, 12));
 
     /// <summary>Where the cuff sits on the forearm, and its tilt (the torus's axis along the forearm).</summary>
     public static (Vector3 Position, Quaternion Rotation) CuffPose()

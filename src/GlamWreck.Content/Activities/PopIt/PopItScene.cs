@@ -9,16 +9,21 @@ namespace GlamWreck.Content.Activities.PopIt;
 /// <summary>
 /// The pop-it toy: a two-sided rainbow silicone sheet of 5 × 5 domes a side on a terrazzo table, a
 /// cartoon hand with violet nails that hops onto every popped dome, and its own camera. Root
-/// "PopItAct" carries nothing; "PopItToy" (the part that flips) carries <see cref="TapToySeven1"/>.
+/// "Act25_PopIt" carries nothing; "PopItToy" (the part that flips) carries <see cref="TapToySeven1"/>.
 /// </summary>
 public static class PopItScene
 {
-    public const string RootName = "PopItAct";
+    // The hub's numbering: the pop-it is activity 25 of the full menu.
+    public const string RootName = "Act25_PopIt";
     public const string ToyName = "PopItToy";
     public const float ToyHeight = 1.177f;
     public static readonly Vector3 HandRest = new(1.2f, 2.3f, 3.0f);
-    private static readonly Vector3 HandLean = new(28f, 25f, 0f);
-    public const float TableTop = ToyHeight - PopItMeshes.SlabThickness * 0.5f - PopItMeshes.DomeHeight - 0.006f;
+    private static readonly Vector3 HandLean = new(-15f, 25f, 0f);
+    /// <summary>
+    /// The table lies well below the toy: a 4.2-wide sheet turning over about its centre at the height
+    /// its flip reaches sweeps 2.1 below it, and the toy must never cut into the table mid-turn.
+    /// </summary>
+    public const float TableTop = -0.75f;
 
     public static int BubblesPerSide => PopItMeshes.Rows * PopItMeshes.Rows;
 
