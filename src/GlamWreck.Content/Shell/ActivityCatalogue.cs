@@ -26,11 +26,12 @@ public sealed record ActivityFamily(string Key, string Title, Vector4 Colour);
 /// tests). The position in <see cref="ActivityCatalogue.Entries"/> is its activity number.
 /// </summary>
 public sealed record ActivityEntry(string Label, string Family, Func<Vector4, Sprite> TileArt, ActivityLock Lock,
-    Func<Scene, SceneObject> BuildRoot, bool Developer = false, Func<PlayScript>? PlayScript = null);
+    Func<Scene, SceneObject> BuildRoot, Func<PlayScript>? PlayScript = null);
 
 /// <summary>
 /// The activities in hub order. The menu and the hub both read it, so adding an activity is one
-/// entry here. Developer toys stand in until the real activities land.
+/// entry here. Locks: Twist Squash is free; the Ball Box costs what one round of it pays (four
+/// coins), so coins have a use from the first visit; the Pop-It asks for a video.
 /// </summary>
 public static class ActivityCatalogue
 {
@@ -45,17 +46,13 @@ public static class ActivityCatalogue
         new("nails", "Nails", UIColor.FromHex("#FF9A62")),
         new("machines", "Machines", UIColor.FromHex("#4A7BD0")),
         new("toys", "Toys", UIColor.FromHex("#FFC83D")),
-        new("dev", "Test Toys", UIColor.FromHex("#FF7EB6")),
     };
 
     public static IReadOnlyList<ActivityEntry> Entries { get; } = new ActivityEntry[]
     {
-        new("Squish Ball", "dev", c => TileArt.Ball(c, "Squish Ball"), ActivityLock.Free, s => DevToy.Build(s, 0, DevToy.Shape.Ball), Developer: true),
-        new("Lip Spin", "dev", c => TileArt.Lipstick(c, "Lip Spin"), ActivityLock.Coins(10), s => DevToy.Build(s, 1, DevToy.Shape.Lipstick), Developer: true),
-        new("Bubble Pop", "dev", c => TileArt.Bubble(c, "Bubble Pop"), ActivityLock.Video, s => DevToy.Build(s, 2, DevToy.Shape.Bubble), Developer: true),
         new(TwistSquashScene.Label, "lipstick", c => TileArt.Lipstick(c, TwistSquashScene.Label), ActivityLock.Free, TwistSquashScene.Build,
             PlayScript: TwistSquashPlayScript.Create),
-        new("Ball Box", "balls", c => TileArt.Ball(c, "Ball Box"), ActivityLock.Free, BallBoxScene.Build, PlayScript: BallBoxPlay.Create),
+        new("Ball Box", "balls", c => TileArt.Ball(c, "Ball Box"), ActivityLock.Coins(4), BallBoxScene.Build, PlayScript: BallBoxPlay.Create),
         new("Pop-It", "toys", c => TileArt.PopIt(c, "Pop-It"), ActivityLock.Video, Activities.PopIt.PopItScene.Build,
             PlayScript: Activities.PopIt.PopItPlayScript.Create),
     };

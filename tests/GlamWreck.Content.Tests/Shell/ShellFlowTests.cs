@@ -65,18 +65,21 @@ public sealed class ShellFlowTests : IDisposable
         Assert.False(Find("MenuCanvas/TitleSplash").ActiveSelf);
         Assert.True(Ads.Simulator.BannerShown);
 
-        Click("MenuCanvas/List/Content/PanelTestToys/Toggle");
-        Assert.True(Find("MenuCanvas/List/Content/PanelTestToys/Slot00").ActiveSelf);
+        Click("MenuCanvas/List/Content/PanelLipstick/Toggle");
+        Assert.True(Find("MenuCanvas/List/Content/PanelLipstick/Slot00").ActiveSelf);
         // The card is still growing: its mask hides the lower part of the tiles.
-        var tile = Find("MenuCanvas/List/Content/PanelTestToys/Slot00/Btn").GetComponent<UIImage>()!;
-        var card = Find("MenuCanvas/List/Content/PanelTestToys").GetComponent<RectTransform>()!.GetScreenRect();
+        var tile = Find("MenuCanvas/List/Content/PanelLipstick/Slot00/Btn").GetComponent<UIImage>()!;
+        var card = Find("MenuCanvas/List/Content/PanelLipstick").GetComponent<RectTransform>()!.GetScreenRect();
         Assert.Equal(card, tile.ClipRect);
         Assert.True(tile.ScreenRect.Max.Y > card.Max.Y, $"tile {tile.ScreenRect} inside card {card}");
         Seconds(0.6f);
-        Assert.Equal("10", Find("MenuCanvas/List/Content/PanelTestToys/Slot01/Btn").GetChild(0).GetChild(1).GetComponent<UIText>()!.Text);
-        Assert.NotNull(Find("MenuCanvas/List/Content/PanelTestToys/Slot02/Btn").GetChild(0).GetComponent<UIImage>()!.Sprite);
+        Click("MenuCanvas/List/Content/PanelBallsSlime/Toggle");
+        Click("MenuCanvas/List/Content/PanelToys/Toggle");
+        Seconds(0.6f);
+        Assert.Equal("4", Find("MenuCanvas/List/Content/PanelBallsSlime/Slot01/Btn").GetChild(0).GetChild(1).GetComponent<UIText>()!.Text);
+        Assert.NotNull(Find("MenuCanvas/List/Content/PanelToys/Slot02/Btn").GetChild(0).GetComponent<UIImage>()!.Sprite);
 
-        Click("MenuCanvas/List/Content/PanelTestToys/Slot00/Btn");
+        Click("MenuCanvas/List/Content/PanelLipstick/Slot00/Btn");
         var loading = Find("LoadingCanvas");
         Assert.False(Ads.Simulator.BannerShown);
         // At 30 frames a second each quarter-second wait ends on the eighth frame.
@@ -118,18 +121,18 @@ public sealed class ShellFlowTests : IDisposable
     {
         prefs.SetInt("InGameCoins", 12);
         Seconds(1.5f);
-        Click("MenuCanvas/List/Content/PanelTestToys/Toggle");
+        Click("MenuCanvas/List/Content/PanelBallsSlime/Toggle");
         Seconds(0.6f);
 
-        Click("MenuCanvas/List/Content/PanelTestToys/Slot01/Btn");
-        Assert.Equal(2, prefs.GetInt("InGameCoins"));
-        Assert.Equal("2", Find("MenuCanvas/TopBar/Coins/CoinText").GetComponent<UIText>()!.Text);
-        Click("MenuCanvas/List/Content/PanelTestToys/Toggle"); // within the 0.2 s pause
+        Click("MenuCanvas/List/Content/PanelBallsSlime/Slot01/Btn");
+        Assert.Equal(8, prefs.GetInt("InGameCoins"));
+        Assert.Equal("8", Find("MenuCanvas/TopBar/Coins/CoinText").GetComponent<UIText>()!.Text);
+        Click("MenuCanvas/List/Content/PanelBallsSlime/Toggle"); // within the 0.2 s pause
         Seconds(0.6f);
-        Click("MenuCanvas/List/Content/PanelTestToys/Toggle");
+        Click("MenuCanvas/List/Content/PanelBallsSlime/Toggle");
         Seconds(0.3f);
 
-        Click("MenuCanvas/List/Content/PanelTestToys/Slot01/Btn");
+        Click("MenuCanvas/List/Content/PanelBallsSlime/Slot01/Btn");
         Assert.NotNull(host.ActiveScene.Find("LoadingCanvas"));
         Assert.Equal(1, GameManager.activityIndex);
         Assert.Equal("Purshased", prefs.GetString(ActivityCatalogue.LockId(1)));

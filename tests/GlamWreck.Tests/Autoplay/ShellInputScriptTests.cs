@@ -1,23 +1,23 @@
 using System.Text.Json;
 using GlamWreck.Cli;
 using GlamWreck.Content;
-using GlamWreck.Content.Activities.BallBox;
+using GlamWreck.Content.Activities.TwistSquash;
 
 namespace GlamWreck.Tests.Autoplay;
 
 /// <summary>The shell through the program itself, headless: input scripts on the real scenes, checked by --dump.</summary>
 public class ShellInputScriptTests
 {
-    // A real activity's tile, found as the menu names it: its family's card, then its slot.
-    private static readonly int BallBox = ActivityCatalogue.Resolve("Ball Box")!.Value;
-    private static readonly string Card = "Panel" + new string(ActivityCatalogue.FamilyOf(ActivityCatalogue.Entries[BallBox]).Title.Where(char.IsLetterOrDigit).ToArray());
+    // A real, free activity's tile, found as the menu names it: its family's card, then its slot.
+    private static readonly int Chosen = ActivityCatalogue.Resolve(TwistSquashScene.Label)!.Value;
+    private static readonly string Card = "Panel" + new string(ActivityCatalogue.FamilyOf(ActivityCatalogue.Entries[Chosen]).Title.Where(char.IsLetterOrDigit).ToArray());
 
     // The title card has faded by 1.5 s.
-    private static readonly string ChooseBallBox = $"""
+    private static readonly string ChooseTile = $"""
         wait 1.5 s
         click {Card}/Toggle
         wait 0.5 s
-        click {Card}/Slot{BallBox:00}/Btn
+        click {Card}/Slot{Chosen:00}/Btn
         """;
 
     /// <summary>The hub's own roots; every other root is an activity.</summary>
@@ -48,7 +48,7 @@ public class ShellInputScriptTests
         // 2.1 s into the bar: nine dots lit, the tenth (which loads the hub) not yet.
         using (var run = new ProgramRun())
         {
-            var loading = RunScript(run, ChooseBallBox + "\nwait 2.1 s");
+            var loading = RunScript(run, ChooseTile + "\nwait 2.1 s");
             Assert.Equal("Menu", SceneOf(loading));
             var lit = Enumerable.Range(0, 10).Select(k => Active(Object(loading, $"LoadingCanvas/Panel/DotBar/Dot{k}"))).ToArray();
             Assert.Equal([true, true, true, true, true, true, true, true, true, false], lit);
@@ -57,20 +57,20 @@ public class ShellInputScriptTests
         // The tenth dot loads the hub: the chosen activity is the one root switched on.
         using (var run = new ProgramRun())
         {
-            var hub = RunScript(run, ChooseBallBox + "\nwait 2.5 s");
+            var hub = RunScript(run, ChooseTile + "\nwait 2.5 s");
             Assert.Equal("GlamWreck", SceneOf(hub));
             Assert.Contains("scene loads: 1 (GlamWreck)", run.Output.ToString());
             var activities = Objects(hub).Where(o => o.GetProperty("path").GetString() is { } p && !p.Contains('/') && !HubShell.Contains(p)).ToList();
             Assert.True(activities.Count >= 2, "the hub holds every catalogued activity");
-            Assert.Equal([BallBoxScene.RootName], activities.Where(Active).Select(o => o.GetProperty("path").GetString()));
+            Assert.Equal([TwistSquashScene.RootName], activities.Where(Active).Select(o => o.GetProperty("path").GetString()));
         }
 
         // Back: once the interstitial of the loading bar has closed by itself, the hub's back button opens the menu.
         using (var run = new ProgramRun())
         {
-            var menu = RunScript(run, ChooseBallBox + "\nwait 5 s\nclick BtnMenu\nwait 0.5 s");
+            var menu = RunScript(run, ChooseTile + "\nwait 5 s\nclick BtnMenu\nwait 0.5 s");
             Assert.Equal("Menu", SceneOf(menu));
-            Assert.False(Active(Object(menu, $"MenuCanvas/List/Content/{Card}/Slot{BallBox:00}")), "the menu opens with its cards collapsed");
+            Assert.False(Active(Object(menu, $"MenuCanvas/List/Content/{Card}/Slot{Chosen:00}")), "the menu opens with its cards collapsed");
         }
     }
 
