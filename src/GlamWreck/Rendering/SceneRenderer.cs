@@ -121,6 +121,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             GroundColor = new Vector3(0.3f, 0.25f, 0.29f),
             KeyCastsShadows = true,
         };
+        // The key is the first directional light that casts shadows (the hub's own soft fill,
+        // switched on before any activity, must not take the place of an activity's key).
+        var key = -1;
+        for (var i = 0; i < world.LightCount && key < 0; i++)
+            if (world.GetLight(i) is { Type: LightType.Directional, CastsShadows: true }) key = i;
         var keyFound = false;
         var fillFound = false;
         var ambientFound = false;
@@ -135,7 +140,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 lighting.SkyColor = color;
                 lighting.GroundColor = light.GroundColor * light.Intensity;
             }
-            else if (!keyFound)
+            else if (!keyFound && (key < 0 || i == key))
             {
                 keyFound = true;
                 lighting.KeyDirection = Vector3.Normalize(light.Direction);

@@ -48,8 +48,21 @@ public sealed class ShellFlowTests : IDisposable
         return slash < 0 ? root : root.FindChild(path[(slash + 1)..]) ?? throw new InvalidOperationException($"no {path}");
     }
 
+    /// <summary>Scrolls the menu's list, as a player would, until the element at <paramref name="path"/> is in view.</summary>
+    private void Reveal(string path)
+    {
+        if (!path.StartsWith("MenuCanvas/List/", StringComparison.Ordinal)) return;
+        var list = Find("MenuCanvas/List");
+        var view = list.GetComponent<RectTransform>()!.GetScreenRect();
+        var target = Find(path).GetComponent<RectTransform>()!.GetScreenRect();
+        if (target.Y >= view.Y && target.Y + target.Height <= view.Y + view.Height) return;
+        var scroll = list.GetComponent<UIScrollRect>()!;
+        scroll.SetOffset(scroll.Offset + (target.Center.Y - view.Center.Y) / list.GetComponent<RectTransform>()!.ScreenScale.Y);
+    }
+
     private void Click(string path)
     {
+        Reveal(path);
         var rect = Find(path).GetComponent<RectTransform>()!.GetScreenRect();
         var centre = rect.Center;
         pointer.Down(centre);
@@ -69,7 +82,8 @@ public sealed class ShellFlowTests : IDisposable
         Assert.True(Find("MenuCanvas/List/Content/PanelLipstick/Slot00").ActiveSelf);
         // The card is still growing: its mask hides the lower part of the tiles.
         var tile = Find("MenuCanvas/List/Content/PanelLipstick/Slot00/Btn").GetComponent<UIImage>()!;
-        var card = Find("MenuCanvas/List/Content/PanelLipstick").GetComponent<RectTransform>()!.GetScreenRect();
+        var card = Find("MenuCanvas/List/Content/PanelLipstick").GetComponent<RectTransform>()!.GetScreenRect()
+            .Intersect(Find("MenuCanvas/List").GetComponent<RectTransform>()!.GetScreenRect());
         Assert.Equal(card, tile.ClipRect);
         Assert.True(tile.ScreenRect.Max.Y > card.Max.Y, $"tile {tile.ScreenRect} inside card {card}");
         Seconds(0.6f);
@@ -150,6 +164,7 @@ public sealed class ShellFlowTests : IDisposable
         }
         var list = Find("MenuCanvas/List").GetComponent<UIScrollRect>()!;
         Assert.True(list.MaxOffset > 0f, "open cards are taller than the list");
+        list.SetOffset(0f); // back to the top, where the first card's tiles are in view
 
         var firstSlot = Find($"MenuCanvas/List/Content/{cards[0]}").Transform.Children.First(c => c.SceneObject.Name.StartsWith("Slot")).SceneObject;
         var tile = firstSlot.FindChild("Btn")!.GetComponent<RectTransform>()!.GetScreenRect().Center;

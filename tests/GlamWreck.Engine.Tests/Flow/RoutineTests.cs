@@ -128,3 +128,30 @@ public class RoutineTests
         Assert.Equal(2, s.Steps.Count);
     }
 }
+
+public class RoutineSameFrameDeactivationTests
+{
+    private sealed class Looper : Behaviour
+    {
+        public int Ticks;
+        public IEnumerator Loop()
+        {
+            while (true) { Ticks++; yield return null; }
+        }
+    }
+
+    [Fact]
+    public void Switching_the_object_off_and_on_in_one_frame_still_ends_its_routine()
+    {
+        Looper? l = null;
+        using var t = new TestHost(_ => l = new SceneObject("o").AddComponent<Looper>());
+        t.Frames(1);
+        l!.StartRoutine(l.Loop());
+        t.Frames(2);
+        var ticks = l.Ticks;
+        l.SceneObject.SetActive(false);
+        l.SceneObject.SetActive(true);
+        t.Frames(3);
+        Assert.Equal(ticks, l.Ticks);
+    }
+}

@@ -31,16 +31,8 @@ public class BlendShapeDriverTests
         var mesh = obj.AddComponent<SkinnedMesh>();
         mesh.SharedMesh = OneShapeMesh();
         mesh.SetBlendShapeWeight(0, weight);
-        BlendShapeDriver driver = cls switch
-        {
-            nameof(BlendManager) => obj.AddComponent<BlendManager>(),
-            nameof(EyeShadow3BlendManager) => obj.AddComponent<EyeShadow3BlendManager>(),
-            nameof(LipstickAct4BlendManager) => obj.AddComponent<LipstickAct4BlendManager>(),
-            nameof(BlendManagerColumPress) => obj.AddComponent<BlendManagerColumPress>(),
-            nameof(BlendManagerFAct3) => obj.AddComponent<BlendManagerFAct3>(),
-            nameof(BlendManagerFAct4) => obj.AddComponent<BlendManagerFAct4>(),
-            _ => throw new ArgumentException(cls),
-        };
+        var type = typeof(BlendShapeDriver).Assembly.GetType($"{typeof(BlendShapeDriver).Namespace}.{cls}") ?? throw new ArgumentException(cls);
+        var driver = (BlendShapeDriver)obj.AddComponent((Component)Activator.CreateInstance(type)!);
         switch (driver)
         {
             case LimitBlendDriver limit:
@@ -100,6 +92,46 @@ public class BlendShapeDriverTests
         RunFrames(rig, 2);
         Assert.Single(rig.Receiver.Received);
         Assert.Equal(expected[^1], rig.Mesh.GetBlendShapeWeight(0), 4);
+    }
+
+    // Every class's row: rate in, blend-in stop value and final weight, rate out, blend-out stop
+    // value and final weight. Limit forms run with limits 60 / 20; speed forms with speed 50
+    // (and ColumPress with blendinValue 60).
+    [Theory]
+    [InlineData(nameof(BlendManager), 400f, 60f, 60f, -100f, 20f, 20f)]
+    [InlineData(nameof(EyeShadow1BlendManager), 400f, 60f, 60f, -100f, 20f, 20f)]
+    [InlineData(nameof(EyeShadow3BlendManager), 400f, 60f, 60f, -100f, 20f, 20f)]
+    [InlineData(nameof(LipGloss4BlendManager), 400f, 60f, 60f, -100f, 20f, 20f)]
+    [InlineData(nameof(LipstickAct1BlendManager), 400f, 60f, 60f, -100f, 20f, 20f)]
+    [InlineData(nameof(LipstickAct2BlendManager), 400f, 60f, 60f, -100f, 20f, 20f)]
+    [InlineData(nameof(LipstickAct3BlendManager), 400f, 60f, 60f, -100f, 20f, 20f)]
+    [InlineData(nameof(LipstickAct4BlendManager), 400f, 60f, 60f, -100f, 20f, 20f)]
+    [InlineData(nameof(BlendManagerColumPress), 50f, 60f, 60f, -400f, 0f, 0f)]
+    [InlineData(nameof(BlendManagerFAct3), 50f, 100f, 100f, -400f, 0f, 0f)]
+    [InlineData(nameof(BlendManagerFAct4), 50f, 98f, 100f, -400f, 0f, 0f)]
+    public void Each_class_has_its_own_rates_stop_values_and_finals(
+        string cls, float rateIn, float inStop, float inFinal, float rateOut, float outStop, float outFinal)
+    {
+        var rig = Make(cls, inStop, 60f, 20f);
+        using var _ = rig.Host;
+        if (rig.Driver is SpeedBlendDriver speed) speed.blendInSpeed = 50f;
+
+        // At the stop value itself the strict test does not pass (one more step); just past it, the final weight.
+        rig.Driver.isBlendIn = true;
+        Assert.Equal(new[] { inStop + rateIn * 0.1f }, RunFrames(rig, 1), new FloatTolerance(1e-3f));
+        Assert.True(rig.Driver.isBlendIn);
+        rig.Mesh.SetBlendShapeWeight(0, inStop + 0.01f);
+        Assert.Equal(new[] { inFinal }, RunFrames(rig, 1), new FloatTolerance(1e-3f));
+        Assert.False(rig.Driver.isBlendIn);
+
+        rig.Mesh.SetBlendShapeWeight(0, outStop);
+        rig.Driver.isBlendOut = true;
+        Assert.Equal(new[] { outStop + rateOut * 0.1f }, RunFrames(rig, 1), new FloatTolerance(1e-3f));
+        Assert.True(rig.Driver.isBlendOut);
+        rig.Mesh.SetBlendShapeWeight(0, outStop - 0.01f);
+        Assert.Equal(new[] { outFinal }, RunFrames(rig, 1), new FloatTolerance(1e-3f));
+        Assert.False(rig.Driver.isBlendOut);
+        Assert.Equal(2, rig.Receiver.Received.Count);
     }
 
     [Theory]

@@ -110,6 +110,23 @@ public class DirectionFinderTests
         Assert.Equal(2f, f.oldPositionsY);
     }
 
+    [Fact]
+    public void A_handle_moved_while_inactive_reports_in_its_first_active_frame()
+    {
+        // The activities swap their handles on and off; the stored position is the last active one.
+        using var t = new ToolkitHost();
+        var f = Make(t, nameof(LipArt1DirectionFinder), 1f, 0f);
+        t.Frame();
+        f.SceneObject.SetActive(false);
+        f.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
+        t.Frames(2);
+        Assert.Equal("", f.Direction);
+
+        f.SceneObject.SetActive(true);
+        t.Frame();
+        Assert.Equal("+X-Direction", f.Direction);
+    }
+
     [Theory]
     [InlineData(nameof(LipstickAct3DirectionFinder), true)]
     [InlineData(nameof(EyeShadow1DirectionFinder), true)]

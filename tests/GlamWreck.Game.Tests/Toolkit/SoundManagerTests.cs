@@ -149,6 +149,38 @@ public class SoundManagerTests
         Assert.Equal(variant == DragSoundVariant.Quiet ? 0 : 2, t.LogSink.Count("SoundManager"));
     }
 
+    // The clip fields each class carries, in order (scenes set them by name), and whether it has
+    // the empty StopAutomaticWhenBlendshapeStops that its scene binds.
+    [Theory]
+    [InlineData(typeof(LipstickAct1SoundManager), "opencap rotatecap destroyLipstick", true)]
+    [InlineData(typeof(LipstickAct2SoundManager), "lipstickCutting lipstickHit", false)]
+    [InlineData(typeof(LipstickAct3SoundManager), "cutting hit", false)]
+    [InlineData(typeof(LipstickAct4SoundManager), "burning", false)]
+    [InlineData(typeof(LipGloss4SoundManager), "opencap rotatecap destroyLipstick", true)]
+    [InlineData(typeof(EyeShadow1SoundManager), "burning", false)]
+    [InlineData(typeof(EyeShadow3SoundManager), "burning", false)]
+    [InlineData(typeof(EyeShadow4SoundManager), "burning", false)]
+    [InlineData(typeof(FAct1SoundManager), "opencap squich swipe", false)]
+    [InlineData(typeof(FAct2SoundManager), "clothDisturbs[]", false)]
+    [InlineData(typeof(FAct3SoundManager), "opencap noodleExiting", false)]
+    [InlineData(typeof(FAct4SoundManager), "opencap rotatingRing scalingBubbles cuttingBubbles", false)]
+    public void Each_class_carries_its_own_clip_fields(Type type, string clipFields, bool stopsAutomatically)
+    {
+        var own = new List<string>();
+        var chain = new List<Type>();
+        for (var t = type; t is not null && !(t.IsGenericType && t.GetGenericTypeDefinition() == typeof(ActSoundManager<>)); t = t.BaseType) chain.Insert(0, t);
+        foreach (var t in chain)
+            foreach (var f in t.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
+            {
+                Assert.True(f.FieldType == typeof(AudioClip) || f.FieldType == typeof(AudioClip[]), $"{type.Name}.{f.Name} is a {f.FieldType.Name}");
+                own.Add(f.FieldType.IsArray ? f.Name + "[]" : f.Name);
+            }
+        Assert.Equal(clipFields, string.Join(' ', own));
+
+        var stop = type.GetMethod("StopAutomaticWhenBlendshapeStops", Type.EmptyTypes);
+        Assert.Equal(stopsAutomatically, stop is { IsPublic: true });
+    }
+
     [Fact]
     public void Only_PlaySingle_interrupts_a_playing_effect()
     {

@@ -87,4 +87,18 @@ public class ShellInputScriptTests
         Assert.Equal(1, restarted.GetProperty("preferences").GetProperty("vibrateIndex").GetInt32());
         Assert.Contains("INFO  False", File.ReadAllLines(Path.Combine(run.DataDir, "glamwreck.log")));
     }
+
+    /// <summary>The README's gallery is taken by this script: it must still reach the hub as the menu changes.</summary>
+    [Fact]
+    public void The_gallery_tour_still_plays_through_to_the_hub()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "docs", "gallery", "shell-tour.txt"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        using var run = new ProgramRun();
+        var tour = File.ReadAllText(Path.Combine(dir.FullName, "docs", "gallery", "shell-tour.txt"));
+        var hub = RunScript(run, tour);
+        Assert.Contains("finished in", run.Output.ToString());
+        Assert.Equal("GlamWreck", SceneOf(hub));
+    }
 }
