@@ -17,7 +17,9 @@ public sealed class AddCoins : Behaviour
     {
         Log.Info("AddCoins-AddCoinsUI");
         // Re-read every time: a purchase made elsewhere since the last award must not be undone.
-        localCoins = Preferences.GetInt(CoinsKey, 0) + 1;
+        var balance = Preferences.GetInt(CoinsKey, 0);
+        // A full purse stays full: one more must not wrap the balance round to minus two billion.
+        localCoins = balance == int.MaxValue ? balance : balance + 1;
         coins.Text = localCoins.ToString(CultureInfo.InvariantCulture);
         Preferences.SetInt(CoinsKey, localCoins);
     }

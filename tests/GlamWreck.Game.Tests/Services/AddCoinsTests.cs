@@ -46,4 +46,16 @@ public class AddCoinsTests
         Assert.Equal(12, f.Prefs.GetInt("InGameCoins"));
         Assert.Equal("12", c.coins.Text);
     }
+
+    [Fact]
+    public void A_full_purse_stays_full_instead_of_wrapping_negative()
+    {
+        using var f = new GameFixture();
+        f.Prefs.SetInt("InGameCoins", int.MaxValue - 1);
+        var c = Counter(f);
+        c.AddCoinsUI();
+        c.AddCoinsUI();
+        Assert.Equal(int.MaxValue, f.Prefs.GetInt("InGameCoins"));
+        Assert.Equal("2147483647", c.coins.Text);
+    }
 }
