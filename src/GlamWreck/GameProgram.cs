@@ -69,7 +69,8 @@ public static class GameProgram
             if (scripts.HasScript)
             {
                 scripts.Report(output);
-                if (code == ExitCodes.Ok) code = scripts.ExitCode;
+                // In the window a script is a demo: the player may close it, or --frames cut it, before it ends.
+                if (code == ExitCodes.Ok && (options.Headless || scripts.Failed)) code = scripts.ExitCode;
             }
             if (options.DumpFile is { } dumpPath) WriteDump(host, dumpPath);
         }

@@ -52,6 +52,9 @@ public sealed class AutoplaySession : IDisposable
         _ => inputScript ? 0 : 1,
     };
 
+    /// <summary>A script line or expectation failed (as opposed to the run ending before the script did).</summary>
+    public bool Failed => Runner is { Failed: true };
+
     /// <summary>The end-of-run lines: the outcome, coins earned, scene loads.</summary>
     public void Report(TextWriter output)
     {
