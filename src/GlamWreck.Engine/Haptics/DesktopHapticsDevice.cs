@@ -49,8 +49,9 @@ public sealed class DesktopHapticsDevice : IHapticsDevice
                 continuousLeft = 0f;
                 break;
             default:
-                pulseLeft = PulseSeconds;
+                // What is left of a pulse still fading, not its full strength once it has ended.
                 pulseStrength = MathF.Max(pulseStrength * (pulseLeft / PulseSeconds), Haptics.Strength(request));
+                pulseLeft = PulseSeconds;
                 break;
         }
     }

@@ -32,6 +32,30 @@ public class DesktopHapticsDeviceTests
     }
 
     [Fact]
+    public void A_light_pulse_long_after_a_heavy_one_shakes_only_as_hard_as_a_light_pulse()
+    {
+        using var t = new TestHost(s =>
+        {
+            var o = s.CreateObject("Main Camera");
+            o.Tag = Camera.MainCameraTag;
+            o.AddComponent<Camera>();
+        });
+        var device = new DesktopHapticsDevice(t.Host);
+        Haptics.Use(t.Host, device);
+
+        Haptics.PlayPreset(HapticPreset.HeavyImpact);
+        t.Frames(30);
+        Haptics.PlayPreset(HapticPreset.Selection);
+        var limit = DesktopHapticsDevice.PulseAmplitude * Haptics.Strength(new HapticRequest(HapticRequestKind.Preset, HapticPreset.Selection));
+        for (var i = 0; i < 6; i++)
+        {
+            t.Frames(1);
+            Assert.InRange(MathF.Abs(device.CurrentOffset.X), 0f, limit + 1e-6f);
+            Assert.InRange(MathF.Abs(device.CurrentOffset.Y), 0f, limit + 1e-6f);
+        }
+    }
+
+    [Fact]
     public void A_continuous_rumble_lasts_its_duration_or_until_stopped()
     {
         using var t = new TestHost();
