@@ -157,10 +157,10 @@ public sealed class Transform : Component
         if (oldParent is not null) oldParent.children.Remove(this);
         else obj.Scene.RemoveRoot(obj);
 
+        // Parent first: the move then only re-homes the subtree, it does not make the object a root there too.
+        parent = newParent;
         if (newParent is not null && newParent.SceneObject.Scene != obj.Scene)
             obj.MoveToScene(newParent.SceneObject.Scene);
-
-        parent = newParent;
         if (newParent is not null) newParent.children.Add(this);
         else obj.Scene.AddRoot(obj);
 

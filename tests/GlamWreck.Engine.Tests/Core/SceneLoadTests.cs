@@ -130,6 +130,23 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void A_scene_root_put_under_a_persistent_object_is_its_child_only()
+    {
+        using var g = new Game();
+        g.Host.Step(0.02f);
+        var keeper = new SceneObject("GameManager");
+        keeper.MarkPersistent();
+        var menuRoot = g.Host.ActiveScene.Find("menu")!;
+
+        menuRoot.Transform.SetParent(keeper.Transform);
+
+        Assert.Same(g.Host.PersistentScene, menuRoot.Scene);
+        Assert.Equal(new[] { keeper }, g.Host.PersistentScene.Roots);
+        Assert.DoesNotContain(menuRoot, g.Host.ActiveScene.Roots);
+        Assert.Same(keeper.Transform, menuRoot.Transform.Parent);
+    }
+
+    [Fact]
     public void An_object_marked_persistent_while_its_scene_builds_still_wakes()
     {
         var calls = new List<string>();
