@@ -109,9 +109,10 @@ public sealed class Scene
     {
         if (!obj.ActiveSelf || !obj.IsAlive) return null;
         if (obj.Name == name) return obj;
-        foreach (var c in obj.Transform.Children)
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var f = FindActive(c.SceneObject, name);
+            var f = FindActive(children[i].SceneObject, name);
             if (f is not null) return f;
         }
         return null;
@@ -121,9 +122,10 @@ public sealed class Scene
     {
         if (!obj.ActiveSelf || !obj.IsAlive) return null;
         if (obj.Tag == tag) return obj;
-        foreach (var c in obj.Transform.Children)
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var f = FindTag(c.SceneObject, tag);
+            var f = FindTag(children[i].SceneObject, tag);
             if (f is not null) return f;
         }
         return null;
@@ -133,7 +135,8 @@ public sealed class Scene
     {
         if (!obj.ActiveSelf || !obj.IsAlive) return;
         if (obj.Tag == tag) results.Add(obj);
-        foreach (var c in obj.Transform.Children) CollectTag(c.SceneObject, tag, results);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) CollectTag(children[i].SceneObject, tag, results);
     }
 
     public override string ToString() => $"{Name} (#{Index})";

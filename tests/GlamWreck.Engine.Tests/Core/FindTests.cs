@@ -65,6 +65,23 @@ public class FindTests
     }
 
     [Fact]
+    public void Searches_game_code_runs_every_frame_allocate_nothing()
+    {
+        using var t = Hub(out _, out var second);
+        var tools = new List<SceneObject>(4);
+        var bytes = Allocations.Fewest(() =>
+        {
+            t.Scene.Find("LoadingImg");
+            t.Scene.FindWithTag("nothing");
+            tools.Clear();
+            t.Scene.FindAllWithTag("Tool", tools);
+            second.GetComponentInChildren<Camera>();
+            second.FindChild("Machine/Panel/LoadingImg");
+        });
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void Destroyed_objects_drop_out_of_search_at_the_end_of_the_frame()
     {
         using var t = Hub(out _, out var second);
