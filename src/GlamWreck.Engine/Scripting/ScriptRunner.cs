@@ -80,6 +80,12 @@ public sealed class ScriptRunner : IFrameSystem
         {
             Fail(input, f.Message);
         }
+        catch (Exception e)
+        {
+            // A throwing condition or step must fail the run: left to the host, its step would be skipped.
+            Fail(input, $"{e.GetType().Name}: {e.Message}");
+            if (h.RethrowExceptions) throw;
+        }
     }
 
     private void Finish(InputSystem input)
@@ -89,8 +95,6 @@ public sealed class ScriptRunner : IFrameSystem
         input.Override = null;
         Host.Log.Info($"script {Name} finished after {FramesRun - 1} frames");
     }
-
-
 
     private void Fail(InputSystem input, string message)
     {

@@ -141,6 +141,30 @@ public class ScriptRunnerTests
         Assert.Equal(2, runner.ExpectationsChecked);
     }
 
+    [Theory]
+    [InlineData("expect")]
+    [InlineData("until")]
+    [InlineData("do")]
+    public void A_step_that_throws_fails_the_run_instead_of_being_skipped(string kind)
+    {
+        var (t, _, _) = Build();
+        using var _ = t;
+        t.Host.RethrowExceptions = false;
+        Func<bool> boom = () => throw new InvalidOperationException("the cap is gone");
+        var script = new PlayScript("demo").Wait(1);
+        script = kind switch
+        {
+            "expect" => script.Expect(boom, "the cap is off"),
+            "until" => script.WaitUntil(boom, "the cap is off"),
+            _ => script.Do(() => boom(), "open the cap"),
+        };
+        var runner = new ScriptRunner(script.Wait(1)).Install(t.Host);
+        t.Frames(10);
+        Assert.False(runner.Finished);
+        Assert.True(runner.Failed);
+        Assert.Contains("InvalidOperationException: the cap is gone", runner.Failure);
+    }
+
     /// <summary>Fractions to 4 places: a replay may differ from the original by a float's last bit.</summary>
     private static string Rounded(string script) => System.Text.RegularExpressions.Regex.Replace(script, @"\d+\.\d+(E-?\d+)?",
         m => double.Parse(m.Value, System.Globalization.CultureInfo.InvariantCulture).ToString("0.0000", System.Globalization.CultureInfo.InvariantCulture));
