@@ -4,7 +4,7 @@ namespace GlamWreck.Engine;
 
 public enum LogLevel { Info, Error }
 
-/// <summary>Where log lines go: a file, the console, memory.</summary>
+/// <summary>Where log lines go: a file, memory, or (from the program) the console.</summary>
 public interface ILogSink
 {
     void Write(LogLevel level, string line);
@@ -68,11 +68,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try { writer.Dispose(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Problem ??= e.Message; }
     }
-}
-
-public sealed class ConsoleLogSink : ILogSink
-{
-    public void Write(LogLevel level, string line) => Console.Out.WriteLine(level == LogLevel.Error ? "ERROR " + line : line);
 }
 
 /// <summary>The host's log: fans each line out to its sinks.</summary>
