@@ -106,10 +106,62 @@ public abstract class SceneEventBase
     }
 }
 
+/// <summary>
+/// Runtime listeners of an event, called in the order they were added. One that throws is logged
+/// and the rest still run; one removed while the event runs (itself or another) is skipped without
+/// shifting the others, and one added while it runs waits for the next time.
+/// </summary>
+public sealed class ListenerList<TDelegate> where TDelegate : Delegate
+{
+    private readonly List<TDelegate?> items = new();
+    private int depth;
+    private bool holes;
+
+    public int Count
+    {
+        get
+        {
+            var n = 0;
+            foreach (var d in items) if (d is not null) n++;
+            return n;
+        }
+    }
+
+    public void Add(TDelegate listener) => items.Add(listener);
+
+    public void Remove(TDelegate listener)
+    {
+        var i = items.IndexOf(listener);
+        if (i < 0) return;
+        if (depth > 0) { items[i] = null; holes = true; }
+        else items.RemoveAt(i);
+    }
+
+    public void Clear()
+    {
+        if (depth > 0) { for (var i = 0; i < items.Count; i++) items[i] = null; holes = true; }
+        else items.Clear();
+    }
+
+    internal int Begin() { depth++; return items.Count; }
+    internal TDelegate? At(int i) => items[i];
+
+    internal void End()
+    {
+        if (--depth == 0 && holes) { items.RemoveAll(static d => d is null); holes = false; }
+    }
+
+    internal static void Failed(Exception e)
+    {
+        if (GameHost.Current is { RethrowExceptions: true }) throw e;
+        Log.Error($"listener failed: {e.GetType().Name}: {e.Message}");
+    }
+}
+
 /// <summary>An event without a value: a click, a finger up.</summary>
 public sealed class SceneEvent : SceneEventBase
 {
-    private readonly List<Action> listeners = new();
+    private readonly ListenerList<Action> listeners = new();
 
     public void AddListener(Action listener) => listeners.Add(listener);
     public void RemoveListener(Action listener) => listeners.Remove(listener);
@@ -119,14 +171,23 @@ public sealed class SceneEvent : SceneEventBase
     public void Invoke()
     {
         CallBindings(null, false);
-        for (var i = 0; i < listeners.Count; i++) listeners[i]();
+        var n = listeners.Begin();
+        try
+        {
+            for (var i = 0; i < n; i++)
+            {
+                try { listeners.At(i)?.Invoke(); }
+                catch (Exception e) { ListenerList<Action>.Failed(e); }
+            }
+        }
+        finally { listeners.End(); }
     }
 }
 
 /// <summary>An event with a value (a drag distance, a finger record). Bindings get the value unless they carry a constant.</summary>
 public sealed class SceneEvent<T> : SceneEventBase
 {
-    private readonly List<Action<T>> listeners = new();
+    private readonly ListenerList<Action<T>> listeners = new();
 
     public void AddListener(Action<T> listener) => listeners.Add(listener);
     public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
@@ -136,6 +197,15 @@ public sealed class SceneEvent<T> : SceneEventBase
     public void Invoke(T value)
     {
         if (Bindings.Count > 0) CallBindingsTyped(value);
-        for (var i = 0; i < listeners.Count; i++) listeners[i](value);
+        var n = listeners.Begin();
+        try
+        {
+            for (var i = 0; i < n; i++)
+            {
+                try { listeners.At(i)?.Invoke(value); }
+                catch (Exception e) { ListenerList<Action<T>>.Failed(e); }
+            }
+        }
+        finally { listeners.End(); }
     }
 }

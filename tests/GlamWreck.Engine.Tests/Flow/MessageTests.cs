@@ -91,3 +91,27 @@ public class BindingAllocationTests
         Assert.Equal(1510f, sink!.Total);
     }
 }
+
+public class ListenerTests
+{
+    [Fact]
+    public void A_throwing_or_self_removing_listener_does_not_cost_the_others_their_call()
+    {
+        var sink = new MemoryLogSink();
+        using var host = new GameHost(new SceneList(), new GameLog(sink));
+        var click = new SceneEvent();
+        var calls = new List<string>();
+        Action? once = null;
+        once = () => { calls.Add("once"); click.RemoveListener(once!); };
+        click.AddListener(once);
+        click.AddListener(() => throw new InvalidOperationException("boom"));
+        click.AddListener(() => calls.Add("last"));
+
+        click.Invoke();
+        click.Invoke();
+
+        Assert.Equal(new[] { "once", "last", "last" }, calls);
+        Assert.Equal(2, sink.Lines.Count(l => l.Text == "listener failed: InvalidOperationException: boom"));
+        Assert.Equal(2, click.ListenerCount);
+    }
+}
