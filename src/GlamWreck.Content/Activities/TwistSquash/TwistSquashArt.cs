@@ -61,6 +61,9 @@ public static class TwistSquashArt
 
     public static Material MirrorStreak => Get("mirror streak", () => new Material("Mirror streak", new Vector4(1f, 1f, 1f, 0.45f)) { Unlit = true, Transparent = true });
 
+    /// <summary>Softbox reflections on the cases (their alpha fades in the mesh's vertex colours).</summary>
+    public static Material CaseGloss => Get("case gloss", () => new Material("Case gloss", new Vector4(1f, 1f, 1f, 0.42f)) { Unlit = true, Transparent = true });
+
     public static Material Bulb => Get("bulb", () => new Material("Warm bulb", Hex("#FFF3D6")) { Unlit = true, EmissionColor = Hex("#FFB347") * 0.25f });
 
     public static Material Marble => Get("marble", () => new Material("Rose marble", Vector4.One)

@@ -102,6 +102,13 @@ public static class TwistSquashMeshes
         return StudioReflection(Lathe.Build("twistsquash sleeve", profile, 48, 35f));
     });
 
+    /// <summary>The flared base's radius at height y (tube units).</summary>
+    private static float BaseRadius(float y)
+    {
+        var t = Math.Clamp((y + 4.38f) / 2.38f, 0f, 1f);
+        return 1f + 0.16f * (1f - t) * (1f - t);
+    }
+
     /// <summary>
     /// The twisting base: −4.5…−1.5, smooth lacquer flaring out to a rounded foot. Not fluted and
     /// not straight: upside down over the bullet a straight fluted base read as a cap still on.
@@ -114,8 +121,8 @@ public static class TwistSquashMeshes
         // A concave flare: wide at the foot, easing into the collar.
         for (var k = 1; k <= 6; k++)
         {
-            var t = k / 6f;
-            profile.Add(new Vector2(1f + (foot - 1f) * (1f - t) * (1f - t), -4.38f + 2.38f * t));
+            var y = -4.38f + 2.38f * k / 6f;
+            profile.Add(new Vector2(BaseRadius(y), y));
         }
         profile.Add(new Vector2(1f, -1.6f));
         profile.Add(new Vector2(0.95f, -1.5f));
@@ -172,6 +179,48 @@ public static class TwistSquashMeshes
     public static Mesh Streak(float width) => MeshAssets.Get($"twistsquash.streak {width}", () => Primitives.Plane("twistsquash streak", width, 5.2f, 1, 1));
 
     public static Mesh Bulb() => MeshAssets.Get("twistsquash.bulb", () => Primitives.Sphere("twistsquash bulb", 0.32f, 20, 12));
+
+    /// <summary>Softbox reflections on the cap's lacquer: a wide streak front left, a thin one front right.</summary>
+    public static Mesh CapGloss() => MeshAssets.Get("twistsquash.capgloss", () => Gloss("twistsquash cap gloss", _ => 1.012f, -1.1f, 2.45f));
+
+    /// <summary>The same reflections on the base, between its foot and its gold band.</summary>
+    public static Mesh BaseGloss() => MeshAssets.Get("twistsquash.basegloss", () => Gloss("twistsquash base gloss", y => BaseRadius(y) + 0.012f, -4.2f, -2.05f));
+
+    /// <summary>Two vertical strips hugging a round surface, fading out at their sides and ends.</summary>
+    private static Mesh Gloss(string name, Func<float, float> radiusAt, float y0, float y1)
+    {
+        var b = new MeshBuilder();
+        Strip(b, radiusAt, y0, y1, -0.55f, 0.16f, 1f);
+        Strip(b, radiusAt, y0 + 0.3f, y1 - 0.3f, 0.42f, 0.05f, 0.7f);
+        return b.Build(name, 89f);
+    }
+
+    private static void Strip(MeshBuilder b, Func<float, float> radiusAt, float y0, float y1, float angle, float halfWidth, float strength)
+    {
+        const int rows = 6, columns = 4;
+        var first = b.VertexCount;
+        for (var i = 0; i <= rows; i++)
+        {
+            var v = i / (float)rows;
+            var y = y0 + (y1 - y0) * v;
+            var r = radiusAt(y);
+            var along = MathF.Min(1f, MathF.Min(v, 1f - v) * 5f);
+            for (var j = 0; j <= columns; j++)
+            {
+                var u = j / (float)columns;
+                var a = angle + halfWidth * (2f * u - 1f);
+                var across = MathF.Sin(MathF.PI * u);
+                b.AddVertex(new Vector3(r * MathF.Sin(a), y, r * MathF.Cos(a)), new Vector2(u, v), new Vector4(1f, 1f, 1f, strength * along * across * across));
+            }
+        }
+        for (var i = 0; i < rows; i++)
+            for (var j = 0; j < columns; j++)
+            {
+                var v = first + i * (columns + 1) + j;
+                var mid = angle + halfWidth * (2f * (j + 0.5f) / columns - 1f);
+                b.AddQuadFacing(v, v + 1, v + columns + 2, v + columns + 1, new Vector3(MathF.Sin(mid), 0f, MathF.Cos(mid)));
+            }
+    }
 
     /// <summary>
     /// A studio baked into the vertex colours of a round metal part: darker towards the edges, a

@@ -159,6 +159,7 @@ public static class TwistSquashScene
         var cap = Child(tube, LipstickAct1Manager.CapName, Vector3.Zero);
         Draw(cap, M.Cap(), TwistSquashArt.Case(index));
         Draw(Child(cap, "Trim", Vector3.Zero), M.CapTrim(), TwistSquashArt.Gold);
+        Draw(Child(cap, "Gloss", Vector3.Zero), M.CapGloss(), TwistSquashArt.CaseGloss, shadows: false);
         var box = cap.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 0.65f, 0f);
         box.Size = new Vector3(2f, 4.3f, 2f);
@@ -178,6 +179,7 @@ public static class TwistSquashScene
         var turn = Child(tube, LipstickAct1Manager.BaseName, Vector3.Zero);
         Draw(turn, M.Base(), TwistSquashArt.Case(index));
         Draw(Child(turn, "Band", Vector3.Zero), M.BaseBand(), TwistSquashArt.Gold);
+        Draw(Child(turn, "Gloss", Vector3.Zero), M.BaseGloss(), TwistSquashArt.CaseGloss, shadows: false);
         return tube;
     }
 
