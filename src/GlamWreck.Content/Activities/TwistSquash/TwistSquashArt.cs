@@ -37,20 +37,32 @@ public static class TwistSquashArt
     public static Material Bullet(int i) => Get($"bullet {i}", () =>
     {
         var m = ToyMaterials.Satin("Bullet " + Looks[i].Name, Looks[i].Bullet);
-        m.Gloss = 0.55f;
-        m.Specular = 0.5f;
+        m.Gloss = 0.68f;
+        m.Specular = 0.6f;
         return m;
     });
 
-    public static Material Gold => Get("gold", () => ToyMaterials.Metal("Polished gold", Hex("#E2B04A")));
+    // Gloss a touch under the usual metal: a broader highlight runs down the tubes, so the gold
+    // reads polished rather than flat ochre.
+    public static Material Gold => Get("gold", () =>
+    {
+        var m = ToyMaterials.Metal("Polished gold", Hex("#FFD46E"));
+        m.Gloss = 0.78f;
+        m.Rim = 0.7f;
+        return m;
+    });
 
     public static Material Felt => Get("felt", () => new Material("Felt", Hex("#EBAFC2")) { Gloss = 0.05f, Specular = 0.05f, Rim = 0.45f });
 
-    public static Material Wall => Get("wall", () => new Material("Blush wall", Hex("#F7D5DF")) { Gloss = 0.1f, Specular = 0.05f, Rim = 0.1f });
+    // The high key only grazes the wall; a little glow of its own keeps it a soft blush, not mauve.
+    public static Material Wall => Get("wall", () => new Material("Blush wall", Hex("#F7D5DF")) { Gloss = 0.1f, Specular = 0.05f, Rim = 0.1f, EmissionColor = Hex("#F7D5DF") * 0.16f });
 
     public static Material Mirror => Get("mirror", () => new Material("Mirror", Hex("#E4E2F4")) { Gloss = 1f, Specular = 1f, Rim = 0.9f });
 
     public static Material MirrorStreak => Get("mirror streak", () => new Material("Mirror streak", new Vector4(1f, 1f, 1f, 0.45f)) { Unlit = true, Transparent = true });
+
+    /// <summary>Softbox reflections on the cases (their alpha fades in the mesh's vertex colours).</summary>
+    public static Material CaseGloss => Get("case gloss", () => new Material("Case gloss", new Vector4(1f, 1f, 1f, 0.42f)) { Unlit = true, Transparent = true });
 
     public static Material Bulb => Get("bulb", () => new Material("Warm bulb", Hex("#FFF3D6")) { Unlit = true, EmissionColor = Hex("#FFB347") * 0.25f });
 

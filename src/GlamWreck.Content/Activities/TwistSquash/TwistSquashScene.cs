@@ -88,11 +88,13 @@ public static class TwistSquashScene
     private static void Lights(SceneObject root)
     {
         var lights = Child(root, "Lights", Vector3.Zero);
-        var key = Child(lights, "Key Light", new Vector3(-7f, 16f, 12f));
-        Scenes.SceneKit.LookAt(key.Transform, new Vector3(0f, 2f, 0f));
+        // A high softbox: shadows fall short behind the tubes, on the table, never up the wall
+        // (even from the flipped tube, whose top stands ten units high).
+        var key = Child(lights, "Key Light", new Vector3(-5f, 20f, 9f));
+        Scenes.SceneKit.LookAt(key.Transform, new Vector3(0f, 1f, 0f));
         var keyLight = key.AddComponent<Light>();
         keyLight.Color = new Vector3(1f, 0.93f, 0.86f);
-        keyLight.Intensity = 0.7f;
+        keyLight.Intensity = 0.6f;
 
         var fill = Child(lights, "Fill Light", new Vector3(9f, 5f, 9f));
         Scenes.SceneKit.LookAt(fill.Transform, new Vector3(0f, 3f, 0f));
@@ -127,12 +129,12 @@ public static class TwistSquashScene
 
         var wall = Child(vanity, "Wall", new Vector3(0f, 14f, -6f));
         wall.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        Draw(wall, M.Wall(), TwistSquashArt.Wall, shadows: false);
+        Draw(wall, M.Wall(), TwistSquashArt.Wall, shadows: false).ReceiveShadows = false;
 
         var mirror = Child(vanity, "Mirror", new Vector3(0f, 9.6f, -5.9f));
         mirror.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        Draw(Child(mirror, "Glass", Vector3.Zero), M.MirrorGlass(), TwistSquashArt.Mirror, shadows: false);
-        Draw(Child(mirror, "Frame", new Vector3(0f, 0.1f, 0f)), M.MirrorFrame(), TwistSquashArt.Gold, shadows: false);
+        Draw(Child(mirror, "Glass", Vector3.Zero), M.MirrorGlass(), TwistSquashArt.Mirror, shadows: false).ReceiveShadows = false;
+        Draw(Child(mirror, "Frame", new Vector3(0f, 0.1f, 0f)), M.MirrorFrame(), TwistSquashArt.Gold, shadows: false).ReceiveShadows = false;
         // Two reflections across the glass.
         var streaks = Child(mirror, "Streaks", new Vector3(0f, 0.12f, 0f));
         streaks.Transform.LocalEulerAngles = new Vector3(0f, 35f, 0f);
@@ -157,6 +159,7 @@ public static class TwistSquashScene
         var cap = Child(tube, LipstickAct1Manager.CapName, Vector3.Zero);
         Draw(cap, M.Cap(), TwistSquashArt.Case(index));
         Draw(Child(cap, "Trim", Vector3.Zero), M.CapTrim(), TwistSquashArt.Gold);
+        Draw(Child(cap, "Gloss", Vector3.Zero), M.CapGloss(), TwistSquashArt.CaseGloss, shadows: false);
         var box = cap.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 0.65f, 0f);
         box.Size = new Vector3(2f, 4.3f, 2f);
@@ -176,6 +179,7 @@ public static class TwistSquashScene
         var turn = Child(tube, LipstickAct1Manager.BaseName, Vector3.Zero);
         Draw(turn, M.Base(), TwistSquashArt.Case(index));
         Draw(Child(turn, "Band", Vector3.Zero), M.BaseBand(), TwistSquashArt.Gold);
+        Draw(Child(turn, "Gloss", Vector3.Zero), M.BaseGloss(), TwistSquashArt.CaseGloss, shadows: false);
         return tube;
     }
 
