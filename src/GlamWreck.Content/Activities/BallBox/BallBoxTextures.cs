@@ -33,7 +33,7 @@ internal static class BallBoxTextures
     private static Texture BuildCrate()
     {
         const int size = 256;
-        var card = ColorHex.Parse("#6CCDB3");
+        var card = ColorHex.Parse("#63C3A9");
         var tex = new Texture(size, size, "ballbox gift print");
         // Two staggered rows of dots per tile, each dot a candy colour with a white gloss spot.
         var dots = new List<(Vector2 Centre, Vector4 Colour)>();
@@ -54,8 +54,8 @@ internal static class BallBoxTextures
                 const float r = 0.075f;
                 if (d.Length() > r + 0.01f) continue;
                 var edge = Math.Clamp((r + 0.01f - d.Length()) / 0.01f, 0f, 1f);
-                // Printed on: a little lighter than the balls, with a white crescent of gloss.
-                var ink = Vector4.Lerp(dot, Vector4.One, 0.12f);
+                // Printed on: the balls' own colours, each with a white spot of gloss.
+                var ink = Vector4.Lerp(dot, Vector4.One, 0.05f);
                 var gloss = Vector2.Distance(d, new Vector2(-0.025f, -0.025f)) < 0.022f ? 0.7f : 0f;
                 colour = Vector4.Lerp(colour, Vector4.Lerp(ink, Vector4.One, gloss), edge);
             }
