@@ -11,7 +11,7 @@ shot() { # activity, file, frame
 shot "Twist Squash" twist-squash-1.png 20
 shot "Twist Squash" twist-squash-2.png 120
 shot "Twist Squash" twist-squash-3.png 535
-shot "Ball Box" ballbox-1.png 20
+shot "Ball Box" ballbox-1.png 12
 shot "Ball Box" ballbox-2.png 150
 shot "Ball Box" ballbox-3.png 260
 shot "Pop-It" pop-it-1.png 52

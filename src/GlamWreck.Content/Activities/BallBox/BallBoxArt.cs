@@ -12,15 +12,39 @@ internal static class BallBoxArt
     public const float Wall = 0.12f;
     public const float FlapHeight = 1.9f;
     public const float FlapThickness = 0.1f;
+    /// <summary>Units of box to one repeat of the dotted print.</summary>
+    private const float PrintTile = 1.3f;
 
-    /// <summary>A jelly ball whose shape 0 ("Squash") flattens it onto its bottom into a thick pancake.</summary>
+    /// <summary>A jelly ball whose shape 0 ("Squash") flattens it onto its bottom into a soft pancake.</summary>
     public static Mesh Ball => MeshAssets.Get("ballbox.ball", () =>
     {
         var mesh = Primitives.Sphere("ballbox.ball", BallRadius, 40, 20);
-        // At 100: 35 % of the height and half as wide again at the rim; at 50 a plump cushion.
-        BlendShapeKit.AddSquash(mesh, amount: 0.65f, bulge: 0.77f, name: "Squash");
+        AddPancake(mesh);
         return mesh;
     });
+
+    /// <summary>
+    /// At 100 a pancake a third as tall: a flat foot on the table, a round bulging rim low down, a soft
+    /// dome on top; at 50 a plump cushion on its way there.
+    /// </summary>
+    private static void AddPancake(Mesh mesh)
+    {
+        const float height = 0.3f, widest = 0.34f, spread = 0.7f;
+        BlendShapeKit.AddFromTarget(mesh, "Squash", (_, p) =>
+        {
+            var t = Math.Clamp((p.Y + BallRadius) / (2f * BallRadius), 0f, 1f);
+            // The lower half crowds onto the table (a flat foot); the upper half rises from the rim into a dome.
+            float g;
+            if (t < 0.5f) g = widest * (2f * t) * (2f * t);
+            else
+            {
+                var s = (t - 0.5f) * 2f;
+                g = widest + (1f - widest) * (1f - (1f - s) * MathF.Sqrt(1f - s));
+            }
+            var grow = 1f + spread * (0.55f + 0.45f * MathF.Sin(MathF.PI * t));
+            return new Vector3(p.X * grow, -BallRadius + 2f * BallRadius * height * g, p.Z * grow);
+        });
+    }
 
     /// <summary>The crate's shell, open at the front (−Z), centred on its middle.</summary>
     public static Mesh Crate => MeshAssets.Get("ballbox.crate", () =>
@@ -33,7 +57,7 @@ internal static class BallBoxArt
         RoundedBox.Add(b, new Vector3(CrateSize.X, CrateSize.Y, Wall), r, 3, Matrix4x4.CreateTranslation(0f, 0f, h.Z - Wall / 2));
         RoundedBox.Add(b, new Vector3(Wall, CrateSize.Y, CrateSize.Z), r, 3, Matrix4x4.CreateTranslation(-h.X + Wall / 2, 0f, 0f));
         RoundedBox.Add(b, new Vector3(Wall, CrateSize.Y, CrateSize.Z), r, 3, Matrix4x4.CreateTranslation(h.X - Wall / 2, 0f, 0f));
-        return b.Build("ballbox.crate", 70f);
+        return BoxUVs(b.Build("ballbox.crate", 70f), PrintTile);
     });
 
     /// <summary>The ribbon band over the crate's top and back.</summary>
@@ -51,7 +75,7 @@ internal static class BallBoxArt
     /// outer face towards −X (the crate turns it a quarter so that face looks at the viewer).
     /// </summary>
     public static Mesh Flap => MeshAssets.Get("ballbox.flap", () =>
-        TranslatedBox("ballbox.flap", new Vector3(FlapThickness, FlapHeight, CrateSize.X), 0.04f, new Vector3(-FlapThickness / 2, -FlapHeight / 2, 0f)));
+        BoxUVs(TranslatedBox("ballbox.flap", new Vector3(FlapThickness, FlapHeight, CrateSize.X), 0.04f, new Vector3(-FlapThickness / 2, -FlapHeight / 2, 0f)), PrintTile));
 
     public static Mesh FlapRibbon => MeshAssets.Get("ballbox.flap-ribbon", () =>
         TranslatedBox("ballbox.flap-ribbon", new Vector3(0.03f, FlapHeight + 0.02f, 0.42f), 0.012f, new Vector3(-FlapThickness - 0.012f, -FlapHeight / 2, 0f)));
@@ -77,7 +101,50 @@ internal static class BallBoxArt
         return b.Build("ballbox.bow", 60f);
     });
 
-    public static Mesh Tabletop => MeshAssets.Get("ballbox.table", () => RoundedBox.Build("ballbox.table", new Vector3(7.2f, 0.3f, 12.4f), 0.12f, 4));
+    public static Mesh Tabletop => MeshAssets.Get("ballbox.table", () => BoxUVs(RoundedBox.Build("ballbox.table", new Vector3(7.2f, 0.3f, 12.4f), 0.12f, 4), 1.8f));
+
+    /// <summary>A flat square facing +Y, one unit across, for the soft shadow under a ball.</summary>
+    public static Mesh ShadowQuad => MeshAssets.Get("ballbox.shadow", () => Primitives.Plane("ballbox.shadow", 1f, 1f));
+
+    /// <summary>
+    /// The studio around the tray: a floor under it that curves up into a wall far behind, coloured
+    /// from a rosy floor to a pale blush at the top, so the tray stands in a room rather than on a flat fill.
+    /// </summary>
+    public static Mesh Sweep => MeshAssets.Get("ballbox.sweep", () =>
+    {
+        const float floorY = -0.32f, nearZ = -16f, wallZ = 17f, bend = 5f, top = 30f, halfWidth = 30f;
+        var floor = UIColor.FromHex("#D8C6EE");
+        var wall = UIColor.FromHex("#FCE6F0");
+        var profile = new List<(float Z, float Y)>();
+        for (var z = nearZ; z < wallZ - bend; z += 4f) profile.Add((z, floorY));
+        for (var k = 0; k <= 10; k++)
+        {
+            var a = k / 10f * MathF.PI * 0.5f;
+            profile.Add((wallZ - bend + MathF.Sin(a) * bend, floorY + bend - MathF.Cos(a) * bend));
+        }
+        for (var y = floorY + bend + 3f; y < top; y += 5f) profile.Add((wallZ, y));
+        var b = new MeshBuilder();
+        const int columns = 6;
+        for (var i = 0; i < profile.Count; i++)
+        {
+            var (z, y) = profile[i];
+            var t = Math.Clamp((y - floorY) / 14f, 0f, 1f);
+            var colour = Vector4.Lerp(floor, wall, t * t * (3f - 2f * t));
+            for (var c = 0; c <= columns; c++)
+                b.AddVertex(new Vector3(-halfWidth + 2f * halfWidth * c / columns, y, z), Vector2.Zero, colour);
+        }
+        const int row = columns + 1;
+        for (var i = 0; i + 1 < profile.Count; i++)
+        {
+            var facing = Vector3.Normalize(new Vector3(0f, profile[i + 1].Z - profile[i].Z, -(profile[i + 1].Y - profile[i].Y)));
+            for (var c = 0; c < columns; c++)
+            {
+                var v = i * row + c;
+                b.AddQuadFacing(v, v + 1, v + row + 1, v + row, facing);
+            }
+        }
+        return b.Build("ballbox.sweep", 89f);
+    });
 
     public static Mesh BumperLong => MeshAssets.Get("ballbox.bumper-long", () => RoundedBox.Build("ballbox.bumper-long", new Vector3(0.22f, 0.8f, 10.9f), 0.1f, 4));
 
@@ -161,6 +228,20 @@ internal static class BallBoxArt
         return shaft;
     }
 
+    /// <summary>Box-projected UVs, <paramref name="tile"/> units to a repeat, so prints keep their size on every face.</summary>
+    private static Mesh BoxUVs(Mesh mesh, float tile)
+    {
+        var uvs = new Vector2[mesh.VertexCount];
+        for (var i = 0; i < uvs.Length; i++)
+        {
+            var p = mesh.Positions[i] / tile;
+            var n = Vector3.Abs(mesh.Normals[i]);
+            uvs[i] = n.X >= n.Y && n.X >= n.Z ? new Vector2(p.Z, -p.Y) : n.Y >= n.Z ? new Vector2(p.X, p.Z) : new Vector2(p.X, -p.Y);
+        }
+        mesh.UVs = uvs;
+        return mesh;
+    }
+
     private static Mesh TranslatedBox(string name, Vector3 size, float radius, Vector3 at)
     {
         var b = new MeshBuilder();
@@ -182,23 +263,28 @@ internal static class BallBoxArt
 
     private static Material[]? ballMaterials;
 
+    /// <summary>Jelly: the colour rides in a glittery texture; a faint glow of its own keeps the shaded side from going grey, as light passes through.</summary>
     public static Material BallMaterial(int index)
     {
-        ballMaterials ??= CandyColours.Select((c, i) => new Material($"ballbox.jelly-{i}", c)
+        ballMaterials ??= CandyColours.Select((c, i) => new Material($"ballbox.jelly-{i}", Vector4.One)
         {
-            Gloss = 0.92f,
-            Specular = 0.85f,
-            Rim = 0.55f,
+            MainTexture = BallBoxTextures.Jelly(i),
+            Gloss = 0.9f,
+            Specular = 0.75f,
+            Rim = 0.3f,
+            EmissionColor = c * 0.16f,
         }).ToArray();
         return ballMaterials[index % ballMaterials.Length];
     }
 
-    public static readonly Material CrateMaterial = new("ballbox.crate", UIColor.FromHex("#74D3B8")) { Gloss = 0.4f, Specular = 0.3f, Rim = 0.25f };
-    public static readonly Material RibbonMaterial = new("ballbox.ribbon", UIColor.FromHex("#FFFFFF")) { Gloss = 0.7f, Specular = 0.6f, Rim = 0.3f };
-    public static readonly Material BowMaterial = new("ballbox.bow", UIColor.FromHex("#FF7FB0")) { Gloss = 0.8f, Specular = 0.7f, Rim = 0.4f };
-    public static readonly Material TableMaterial = new("ballbox.linen", UIColor.FromHex("#EAD6BF")) { Gloss = 0.12f, Specular = 0.08f, Rim = 0.1f };
-    public static readonly Material BumperMaterial = new("ballbox.bumper", UIColor.FromHex("#F9B9CF")) { Gloss = 0.45f, Specular = 0.3f, Rim = 0.25f };
-    public static readonly Material HandMaterial = new("ballbox.hand", UIColor.FromHex("#FFF4F6")) { Gloss = 0.5f, Specular = 0.35f, Rim = 0.6f };
+    public static readonly Material CrateMaterial = new("ballbox.crate", Vector4.One) { MainTexture = BallBoxTextures.Crate(), Gloss = 0.35f, Specular = 0.18f, Rim = 0.08f };
+    public static readonly Material RibbonMaterial = new("ballbox.ribbon", UIColor.FromHex("#FF7AAE")) { Gloss = 0.85f, Specular = 0.6f, Rim = 0.15f };
+    public static readonly Material BowMaterial = new("ballbox.bow", UIColor.FromHex("#F2558F")) { Gloss = 0.85f, Specular = 0.7f, Rim = 0.2f };
+    public static readonly Material TableMaterial = new("ballbox.quilt", Vector4.One) { MainTexture = BallBoxTextures.Tray(), Gloss = 0.1f, Specular = 0.05f, Rim = 0.05f };
+    public static readonly Material BumperMaterial = new("ballbox.bumper", UIColor.FromHex("#F49BBB")) { Gloss = 0.55f, Specular = 0.35f, Rim = 0.15f };
+    public static readonly Material HandMaterial = new("ballbox.hand", UIColor.FromHex("#FFF4F6")) { Gloss = 0.5f, Specular = 0.35f, Rim = 0.35f };
+    public static readonly Material SweepMaterial = new("ballbox.sweep", Vector4.One) { Gloss = 0.05f, Specular = 0.03f, Rim = 0f };
+    public static readonly Material ShadowMaterial = new("ballbox.shadow", Vector4.One) { MainTexture = BallBoxTextures.Shadow(), Unlit = true, Transparent = true };
 
     public static Material Glow(string name, string hex) =>
         new(name, UIColor.FromHex(hex)) { Unlit = true, Transparent = true, EmissionColor = UIColor.FromHex(hex) };

@@ -38,6 +38,7 @@ public static class BallBoxScene
         var hints = BallBoxHints.Build(root, crate);
         var touchSelect = AddTouchSelect(root, manager);
         var (dragX, dragY) = AddHandles(root, manager, viewRotation);
+        AddStudio(root, balls);
 
         manager.boxParent = crate;
         manager.balls = balls;
@@ -113,6 +114,25 @@ public static class BallBoxScene
         Bumper(table, "BumperRight", new Vector3(-2.71f, 0.4f, 2.25f), BallBoxArt.BumperLong, new Vector3(0.22f, 0.8f, 10.9f));
         Bumper(table, "BumperNear", new Vector3(0f, 0.4f, -3.11f), BallBoxArt.BumperShort, new Vector3(5.64f, 0.8f, 0.22f));
         Bumper(table, "BumperFar", new Vector3(0f, 0.4f, 7.61f), BallBoxArt.BumperShort, new Vector3(5.64f, 0.8f, 0.22f));
+    }
+
+    /// <summary>The room around the tray and a soft patch of shade under every ball; nothing here is ever hit.</summary>
+    private static void AddStudio(SceneObject root, SceneObject balls)
+    {
+        var studio = new SceneObject("Studio", root.Transform) { Layer = NoRayLayer };
+        var sweep = new SceneObject("Sweep", studio.Transform) { Layer = NoRayLayer };
+        Render(sweep, BallBoxArt.Sweep, BallBoxArt.SweepMaterial);
+        sweep.GetComponent<MeshRenderer>()!.CastShadows = false;
+        for (var i = 0; i < balls.ChildCount; i++)
+        {
+            var ball = balls.GetChild(i);
+            var patch = new SceneObject(ball.Name + "Shade", studio.Transform) { Layer = NoRayLayer };
+            Render(patch, BallBoxArt.ShadowQuad, BallBoxArt.ShadowMaterial);
+            patch.GetComponent<MeshRenderer>()!.CastShadows = false;
+            var follow = patch.AddComponent<BallShadow>();
+            follow.ball = ball;
+            follow.radius = BallBoxArt.BallRadius;
+        }
     }
 
     private static void Bumper(SceneObject table, string name, Vector3 at, Mesh mesh, Vector3 size)
