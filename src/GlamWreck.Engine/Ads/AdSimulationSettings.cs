@@ -97,7 +97,7 @@ public sealed class AdSimulationSettings
                 case "networks":
                     foreach (var n in p.Value.EnumerateObject())
                     {
-                        if (!Enum.TryParse<AdNetwork>(n.Name, false, out var network)) throw new FormatException($"unknown network \"{n.Name}\"");
+                        if (!Enum.TryParse<AdNetwork>(n.Name, false, out var network) || !Enum.IsDefined(network)) throw new FormatException($"unknown network \"{n.Name}\"");
                         Networks[network] = ParseMode(n.Value.GetString());
                     }
                     break;
@@ -105,7 +105,8 @@ public sealed class AdSimulationSettings
                     var calls = AdCall.None;
                     foreach (var c in p.Value.EnumerateArray())
                     {
-                        if (!Enum.TryParse<AdCall>(c.GetString(), true, out var call)) throw new FormatException($"unknown call \"{c.GetString()}\"");
+                        // Names only: a number would parse as any combination of calls.
+                        if (c.GetString() is not { Length: > 0 } name || char.IsAsciiDigit(name[0]) || name[0] == '-' || !Enum.TryParse<AdCall>(name, true, out var call)) throw new FormatException($"unknown call \"{c.GetString()}\"");
                         calls |= call;
                     }
                     ThrowFrom = calls;

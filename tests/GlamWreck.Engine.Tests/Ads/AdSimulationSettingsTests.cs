@@ -28,6 +28,8 @@ public class AdSimulationSettingsTests
     [InlineData("""{ "rewardedSeconds": -4 }""")]
     [InlineData("""{ "colour": "red" }""")]
     [InlineData("[1, 2]")]
+    [InlineData("""{ "networks": { "7": "nofill" } }""")]
+    [InlineData("""{ "throwFrom": ["3"] }""")]
     public void A_damaged_file_gives_the_defaults_and_an_error_line(string content)
     {
         var dir = Directory.CreateTempSubdirectory("glamwreck-ads").FullName;
