@@ -14,6 +14,8 @@ public sealed class SkinnedMesh : Renderer, IMeshShapeProvider
     [SceneField] private float[] weights = [];
     private Mesh? deformed;
     private bool dirty;
+    // Enabled at least once: the deformed copy is made then (or when the mesh is given), not in the frame a weight first changes.
+    private bool enabledOnce;
 
     public Mesh? SharedMesh
     {
@@ -26,6 +28,7 @@ public sealed class SkinnedMesh : Renderer, IMeshShapeProvider
             deformed = null;
             dirty = true;
             MeshShapeProviders.Changed(this);
+            if (enabledOnce) RefreshDeformedMesh();
         }
     }
 
@@ -110,6 +113,13 @@ public sealed class SkinnedMesh : Renderer, IMeshShapeProvider
         }
         MeshMath.Blend(sharedMesh, weights, deformed.Positions, deformed.Normals);
         deformed.MarkChanged();
+    }
+
+    internal override void EngineEnabled()
+    {
+        base.EngineEnabled();
+        enabledOnce = true;
+        if (deformed is null) RefreshDeformedMesh();
     }
 
     private static int[] SubMeshTriangleCounts(Mesh mesh)
