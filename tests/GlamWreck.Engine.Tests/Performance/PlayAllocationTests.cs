@@ -39,4 +39,59 @@ public class PlayAllocationTests
         t.Frames(1);
         Assert.Equal(new Vector3(1, 0, 0), given.RenderMesh!.Positions[0]);
     }
+
+    /// <summary>What a twist handler does each drag frame: a pulse and a few pose reads.</summary>
+    private sealed class Twister : Behaviour
+    {
+        public int Pulses;
+        public void ChangeDistanceX(float dis)
+        {
+            if (dis <= 0f) return;
+            Haptics.PlayPreset(HapticPreset.LightImpact);
+            Haptics.PlayTransient(0.4f, 0.6f);
+            Pulses++;
+        }
+    }
+
+    private sealed class Discard : ILogSink
+    {
+        public int Lines;
+        public void Write(LogLevel level, string line) => Lines++;
+    }
+
+    [Fact]
+    public void A_drag_frame_whose_handler_pulses_the_haptics_allocates_nothing()
+    {
+        var log = new Discard();
+        Twister twister = null!;
+        using var host = new GameHost(new SceneList().Add("Studio", s =>
+        {
+            var cam = s.CreateObject("Main Camera");
+            cam.Tag = Camera.MainCameraTag;
+            cam.Transform.Position = new Vector3(0, 0, 10);
+            cam.AddComponent<Camera>();
+            twister = s.CreateObject("Manager").AddComponent<Twister>();
+            s.CreateObject("DragX").AddComponent<DragHandle>().OnDrag.AddBinding(twister, nameof(Twister.ChangeDistanceX));
+        }), new GameLog(log)) { RethrowExceptions = true };
+        var pointer = new SyntheticInputSource();
+        InputSystem.Of(host).Source = pointer;
+        host.Run(5, 1f / 30f);
+        var x = 100f;
+        pointer.Down(new Vector2(x, 500));
+        void Drag(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                pointer.Move(new Vector2(x += 20f, 500));
+                host.Step(1f / 30f);
+            }
+        }
+        Drag(30);
+
+        var bytes = Allocations.Fewest(() => Drag(10));
+
+        Assert.Equal(0, bytes);
+        Assert.True(twister.Pulses >= 50, $"{twister.Pulses} pulses");
+        Assert.True(log.Lines >= 2 * twister.Pulses, $"{log.Lines} log lines");
+    }
 }
