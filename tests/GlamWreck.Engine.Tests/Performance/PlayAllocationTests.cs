@@ -94,4 +94,27 @@ public class PlayAllocationTests
         Assert.True(twister.Pulses >= 50, $"{twister.Pulses} pulses");
         Assert.True(log.Lines >= 2 * twister.Pulses, $"{log.Lines} log lines");
     }
+
+    private sealed class Payer : Behaviour
+    {
+        public int Coins;
+        protected internal override void Update() => Engine.Preferences.SetInt("InGameCoins", ++Coins);
+    }
+
+    [Fact]
+    public void A_frame_that_pays_a_coin_writes_it_to_sqlite_without_preparing_its_statements_again()
+    {
+        using var dir = new TempFolder();
+        using var store = new SqlitePreferencesStore(dir.File("prefs.db"), new GameLog());
+        using var host = new GameHost(new SceneList().Add("Pop", s => s.CreateObject("Toy").AddComponent<Payer>()), preferences: store) { RethrowExceptions = true };
+        host.Run(30, 1f / 30f);
+
+        var perCommit = Allocations.Fewest(() => host.Run(10, 1f / 30f)) / 10;
+
+        // Preparing the statements and a transaction each commit cost about 3.4 KB; what is left is
+        // Microsoft.Data.Sqlite's own reader per execution and the key's text binding.
+        Assert.True(perCommit < 1024, $"{perCommit} B per commit");
+        using var reopened = new SqlitePreferencesStore(dir.File("prefs.db"), new GameLog());
+        Assert.Equal(store.GetInt("InGameCoins"), reopened.GetInt("InGameCoins"));
+    }
 }
