@@ -117,4 +117,36 @@ public class PlayAllocationTests
         using var reopened = new SqlitePreferencesStore(dir.File("prefs.db"), new GameLog());
         Assert.Equal(store.GetInt("InGameCoins"), reopened.GetInt("InGameCoins"));
     }
+
+    private sealed class Clapper : Behaviour
+    {
+        public int Claps;
+        public string? Last;
+        public void Clap() => Claps++;
+        public void Say(string word) => Last = word;
+    }
+
+    [Fact]
+    public void Animation_events_and_messages_by_name_allocate_nothing()
+    {
+        using var t = new TestHost();
+        var toy = t.Scene.CreateObject("Toy");
+        var clapper = toy.AddComponent<Clapper>();
+        toy.AddComponent<AnimationPlayer>().AddState("Bob", new AnimationClip("Bob", 0.2f, loop: true)
+            .AddTrack("", AnimatedProperty.LocalPosition, new Keyframe(0f, Vector3.Zero), new Keyframe(0.2f, Vector3.UnitY))
+            .AddEvent(0.1f, nameof(Clapper.Clap))
+            .AddEvent(0.15f, nameof(Clapper.Say), "pop")).Play("Bob");
+        t.Frames(30);
+
+        var bytes = Allocations.Fewest(() =>
+        {
+            t.Frames(12);
+            toy.SendMessage(nameof(Clapper.Clap));
+            toy.BroadcastMessage(nameof(Clapper.Say), "boop");
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.True(clapper.Claps >= 12, $"{clapper.Claps} claps");
+        Assert.Equal("boop", clapper.Last);
+    }
 }
