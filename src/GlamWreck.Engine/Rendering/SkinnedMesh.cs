@@ -108,7 +108,10 @@ public sealed class SkinnedMesh : Renderer, IMeshShapeProvider
         {
             // UVs, colours and triangles are shared with the source; only positions and normals are per instance.
             deformed = new Mesh(sharedMesh.Name + " (Deformed)");
-            deformed.SetGeometry(new Vector3[n], sharedMesh.Triangles, new Vector3[n], sharedMesh.UVs, sharedMesh.Colors);
+            // A mesh given its positions alone has no UVs yet: the copy gets zeros rather than a refusal.
+            var uvs = sharedMesh.UVs.Length == n ? sharedMesh.UVs : null;
+            var colors = sharedMesh.Colors is { } c && c.Length == n ? c : null;
+            deformed.SetGeometry(new Vector3[n], sharedMesh.Triangles, new Vector3[n], uvs, colors);
             if (sharedMesh.SubMeshCount > 1) deformed.SetSubMeshes(SubMeshTriangleCounts(sharedMesh));
         }
         MeshMath.Blend(sharedMesh, weights, deformed.Positions, deformed.Normals);
