@@ -40,11 +40,7 @@ public sealed class ProgramSession : IDisposable
         try
         {
             setup.Validate();
-            setup.CreateHost();
-            setup.InstallAudio(window: !options.Headless);
-            setup.InstallAds();
-            setup.StartScene();
-            session.Scripts = setup.InstallScripts();
+            session.Scripts = setup.Prepare(window: !options.Headless);
             return session;
         }
         catch

@@ -56,16 +56,30 @@ public static class GameProgram
 
         using var setup = new HostSetup(options, scenes, output, error, environment);
         setup.Validate();
-        var host = setup.CreateHost();
         var code = ExitCodes.Ok;
         AutoplaySession? scripts = null;
+        BackgroundStart<AutoplaySession>? start = null;
         try
         {
-            setup.InstallAudio(window: !options.Headless);
-            setup.InstallAds();
-            setup.StartScene();
-            scripts = setup.InstallScripts();
-            code = options.Headless ? HeadlessRunner.Run(host, options, scripts) : WindowApp.Run(host, setup.WindowOptions(), scripts);
+            if (options.Headless)
+            {
+                scripts = setup.Prepare(window: false);
+                code = HeadlessRunner.Run(setup.Host, options, scripts);
+            }
+            else
+            {
+                // The window takes a few hundred milliseconds to open; build the host, the preferences
+                // and the first scene meanwhile, and hand them to the main thread once it is up.
+                start = new BackgroundStart<AutoplaySession>("start-up", () => setup.Prepare(window: true));
+                code = WindowApp.Run(setup.WindowOptions(), () =>
+                {
+                    scripts = start.Join();
+                    return (setup.Host, scripts);
+                });
+                // A window that could not open never asked for the game; it is still reported and dumped.
+                scripts ??= start.Join();
+            }
+            var host = setup.Host;
             if (scripts.HasScript)
             {
                 scripts.Report(output);
@@ -76,12 +90,14 @@ public static class GameProgram
         }
         catch (Exception e) when (e is not UsageException)
         {
-            host.Log.Error($"the run failed: {e}");
+            setup.HostIfCreated?.Log.Error($"the run failed: {e}");
             error.WriteLine($"glamwreck: the run failed: {e.GetType().Name}: {e.Message} (details in the log)");
             code = ExitCodes.Failed;
         }
         finally
         {
+            // However the window ended (it may not have opened at all), the worker is done before anything is closed.
+            if (start is not null) scripts ??= start.WaitQuietly();
             scripts?.Dispose();
         }
         // Files written along the way are only known good once closed.

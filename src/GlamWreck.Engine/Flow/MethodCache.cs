@@ -14,10 +14,12 @@ internal static class MethodCache
         public MethodInfo? NoArg;
         public MethodInfo? OneArg;
         public Type? ArgType;
+        // Invokers take the argument as it is: no argument array per call.
+        public MethodInvoker? NoArgInvoker;
+        public MethodInvoker? OneArgInvoker;
     }
 
     private static readonly ConcurrentDictionary<(Type, string), Entry> Cache = new();
-    private static readonly object?[] NoArgs = Array.Empty<object?>();
 
     public static Entry Get(Type type, string name) => Cache.GetOrAdd((type, name), static key => Build(key.Item1, key.Item2));
 
@@ -34,6 +36,8 @@ internal static class MethodCache
                 else if (ps.Length == 1 && entry.OneArg is null) { entry.OneArg = m; entry.ArgType = ps[0].ParameterType; }
             }
         }
+        if (entry.NoArg is not null) entry.NoArgInvoker = MethodInvoker.Create(entry.NoArg);
+        if (entry.OneArg is not null) entry.OneArgInvoker = MethodInvoker.Create(entry.OneArg);
         return entry;
     }
 
@@ -44,27 +48,37 @@ internal static class MethodCache
         result = null;
         if (hasArg && e.OneArg is not null && Fits(arg, e.ArgType!))
         {
-            result = Call(e.OneArg, target, new[] { arg });
+            result = Call(e.OneArgInvoker!, target, arg);
             return true;
         }
         if (e.NoArg is not null)
         {
-            result = Call(e.NoArg, target, NoArgs);
+            result = Call(e.NoArgInvoker!, target);
             return true;
         }
         if (e.OneArg is not null)
         {
             var value = hasArg ? Convert(arg, e.ArgType!) : DefaultOf(e.ArgType!);
-            result = Call(e.OneArg, target, new[] { value });
+            result = Call(e.OneArgInvoker!, target, value);
             return true;
         }
         return false;
     }
 
     // The callee's own exception, not reflection's wrapper.
-    private static object? Call(MethodInfo m, object target, object?[] args)
+    private static object? Call(MethodInvoker m, object target)
     {
-        try { return m.Invoke(target, args); }
+        try { return m.Invoke(target); }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+            throw;
+        }
+    }
+
+    private static object? Call(MethodInvoker m, object target, object? arg)
+    {
+        try { return m.Invoke(target, arg); }
         catch (TargetInvocationException e) when (e.InnerException is not null)
         {
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();

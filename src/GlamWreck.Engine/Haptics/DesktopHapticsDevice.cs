@@ -38,7 +38,7 @@ public sealed class DesktopHapticsDevice : IHapticsDevice
 
     public void Play(in HapticRequest request)
     {
-        host.Log.Info(request.ToString());
+        host.Log.Info(LineFor(request));
         switch (request.Kind)
         {
             case HapticRequestKind.Continuous:
@@ -54,6 +54,29 @@ public sealed class DesktopHapticsDevice : IHapticsDevice
                 pulseLeft = PulseSeconds;
                 break;
         }
+    }
+
+    // Drag handlers pulse every frame, mostly with the same few requests: their log lines are made once.
+    private static readonly string[] PresetLines = MakePresetLines();
+    private readonly HapticRequest[] lastRequest = new HapticRequest[4];
+    private readonly string?[] lastLine = new string?[4];
+
+    private string LineFor(in HapticRequest request)
+    {
+        if (request.Kind == HapticRequestKind.Preset && (uint)request.Preset < (uint)PresetLines.Length)
+            return PresetLines[(int)request.Preset];
+        var k = (int)request.Kind & 3;
+        if (lastLine[k] is { } line && lastRequest[k] == request) return line;
+        lastRequest[k] = request;
+        return lastLine[k] = request.ToString();
+    }
+
+    private static string[] MakePresetLines()
+    {
+        var presets = Enum.GetValues<HapticPreset>();
+        var lines = new string[presets.Length];
+        for (var i = 0; i < presets.Length; i++) lines[i] = new HapticRequest(HapticRequestKind.Preset, presets[i]).ToString();
+        return lines;
     }
 
     private void ApplyShake()

@@ -235,48 +235,100 @@ public sealed class SqlitePreferencesStore : MemoryPreferencesStore, IDisposable
 
     // ---- writing ----
 
+    // A frame that pays a coin commits it: the statements are prepared once per connection and reused.
+    private static readonly object BoxedKindInt = KindInt;
+    private static readonly object BoxedKindString = KindString;
+    private Statements? statements;
+
+    private sealed class Statements : IDisposable
+    {
+        public readonly SqliteCommand Begin;
+        public readonly SqliteCommand Commit;
+        public readonly SqliteCommand Rollback;
+        public readonly SqliteCommand Upsert;
+        public readonly SqliteCommand Delete;
+        public readonly SqliteParameter Key, Kind, Int, Text, DeleteKey;
+
+        public Statements(SqliteConnection c)
+        {
+            Begin = Make(c, "BEGIN");
+            Commit = Make(c, "COMMIT");
+            Rollback = Make(c, "ROLLBACK");
+            Upsert = Make(c,
+                "INSERT INTO preferences (key, kind, int_value, text_value) VALUES ($key, $kind, $int, $text) " +
+                "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, int_value = excluded.int_value, text_value = excluded.text_value");
+            Key = Upsert.Parameters.Add("$key", SqliteType.Text);
+            Kind = Upsert.Parameters.Add("$kind", SqliteType.Integer);
+            Int = Upsert.Parameters.Add("$int", SqliteType.Integer);
+            Text = Upsert.Parameters.Add("$text", SqliteType.Text);
+            Delete = Make(c, "DELETE FROM preferences WHERE key = $key");
+            DeleteKey = Delete.Parameters.Add("$key", SqliteType.Text);
+        }
+
+        private static SqliteCommand Make(SqliteConnection c, string sql)
+        {
+            var cmd = c.CreateCommand();
+            cmd.CommandText = sql;
+            return cmd;
+        }
+
+        public void Dispose()
+        {
+            Begin.Dispose();
+            Commit.Dispose();
+            Rollback.Dispose();
+            Upsert.Dispose();
+            Delete.Dispose();
+        }
+    }
+
     private void WriteChanges(SqliteConnection c, IEnumerable<string> keys)
     {
-        using var tx = c.BeginTransaction();
-        using var upsert = c.CreateCommand();
-        upsert.Transaction = tx;
-        upsert.CommandText =
-            "INSERT INTO preferences (key, kind, int_value, text_value) VALUES ($key, $kind, $int, $text) " +
-            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, int_value = excluded.int_value, text_value = excluded.text_value";
-        var pKey = upsert.Parameters.Add("$key", SqliteType.Text);
-        var pKind = upsert.Parameters.Add("$kind", SqliteType.Integer);
-        var pInt = upsert.Parameters.Add("$int", SqliteType.Integer);
-        var pText = upsert.Parameters.Add("$text", SqliteType.Text);
-
-        using var delete = c.CreateCommand();
-        delete.Transaction = tx;
-        delete.CommandText = "DELETE FROM preferences WHERE key = $key";
-        var dKey = delete.Parameters.Add("$key", SqliteType.Text);
-
-        foreach (var key in keys)
+        var st = statements ??= new Statements(c);
+        // One statement is a transaction of its own: the usual commit (a coin) needs no BEGIN and COMMIT.
+        if (keys is HashSet<string> { Count: 1 } single)
         {
-            if (!Values.TryGetValue(key, out var value))
-            {
-                dKey.Value = key;
-                delete.ExecuteNonQuery();
-                continue;
-            }
-            pKey.Value = key;
-            if (value is int i)
-            {
-                pKind.Value = KindInt;
-                pInt.Value = i;
-                pText.Value = DBNull.Value;
-            }
-            else
-            {
-                pKind.Value = KindString;
-                pInt.Value = DBNull.Value;
-                pText.Value = (string)value;
-            }
-            upsert.ExecuteNonQuery();
+            foreach (var key in single) Write(st, key);
+            return;
         }
-        tx.Commit();
+        st.Begin.ExecuteNonQuery();
+        try
+        {
+            // A HashSet walked through its own enumerator: no boxing of the enumerator.
+            if (keys is HashSet<string> set) foreach (var key in set) Write(st, key);
+            else foreach (var key in keys) Write(st, key);
+            st.Commit.ExecuteNonQuery();
+        }
+        catch
+        {
+            try { st.Rollback.ExecuteNonQuery(); }
+            catch (Exception e) when (e is SqliteException or InvalidOperationException) { }
+            throw;
+        }
+    }
+
+    private void Write(Statements st, string key)
+    {
+        if (!Values.TryGetValue(key, out var value))
+        {
+            st.DeleteKey.Value = key;
+            st.Delete.ExecuteNonQuery();
+            return;
+        }
+        st.Key.Value = key;
+        if (value is int)
+        {
+            st.Kind.Value = BoxedKindInt;
+            st.Int.Value = value;
+            st.Text.Value = DBNull.Value;
+        }
+        else
+        {
+            st.Kind.Value = BoxedKindString;
+            st.Int.Value = DBNull.Value;
+            st.Text.Value = value;
+        }
+        st.Upsert.ExecuteNonQuery();
     }
 
     /// <summary>The file went bad under us: start a fresh one and write everything we hold, so nothing is lost.</summary>
@@ -313,6 +365,8 @@ public sealed class SqlitePreferencesStore : MemoryPreferencesStore, IDisposable
 
     private void CloseConnection()
     {
+        statements?.Dispose();
+        statements = null;
         connection?.Dispose();
         connection = null;
     }

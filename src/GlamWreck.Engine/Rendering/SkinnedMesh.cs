@@ -14,6 +14,8 @@ public sealed class SkinnedMesh : Renderer, IMeshShapeProvider
     [SceneField] private float[] weights = [];
     private Mesh? deformed;
     private bool dirty;
+    // Enabled at least once: the deformed copy is made then (or when the mesh is given), not in the frame a weight first changes.
+    private bool enabledOnce;
 
     public Mesh? SharedMesh
     {
@@ -26,6 +28,7 @@ public sealed class SkinnedMesh : Renderer, IMeshShapeProvider
             deformed = null;
             dirty = true;
             MeshShapeProviders.Changed(this);
+            if (enabledOnce) RefreshDeformedMesh();
         }
     }
 
@@ -105,11 +108,21 @@ public sealed class SkinnedMesh : Renderer, IMeshShapeProvider
         {
             // UVs, colours and triangles are shared with the source; only positions and normals are per instance.
             deformed = new Mesh(sharedMesh.Name + " (Deformed)");
-            deformed.SetGeometry(new Vector3[n], sharedMesh.Triangles, new Vector3[n], sharedMesh.UVs, sharedMesh.Colors);
+            // A mesh given its positions alone has no UVs yet: the copy gets zeros rather than a refusal.
+            var uvs = sharedMesh.UVs.Length == n ? sharedMesh.UVs : null;
+            var colors = sharedMesh.Colors is { } c && c.Length == n ? c : null;
+            deformed.SetGeometry(new Vector3[n], sharedMesh.Triangles, new Vector3[n], uvs, colors);
             if (sharedMesh.SubMeshCount > 1) deformed.SetSubMeshes(SubMeshTriangleCounts(sharedMesh));
         }
         MeshMath.Blend(sharedMesh, weights, deformed.Positions, deformed.Normals);
         deformed.MarkChanged();
+    }
+
+    internal override void EngineEnabled()
+    {
+        base.EngineEnabled();
+        enabledOnce = true;
+        if (deformed is null) RefreshDeformedMesh();
     }
 
     private static int[] SubMeshTriangleCounts(Mesh mesh)

@@ -35,6 +35,8 @@ public sealed class HostSetup : IDisposable
 
     public string DataFolderPath { get; }
     public GameHost Host => host ?? throw new InvalidOperationException("CreateHost first");
+    /// <summary>The host, or null before <see cref="CreateHost"/> (or when it failed).</summary>
+    public GameHost? HostIfCreated => host;
     public SqlitePreferencesStore? PreferencesStore { get; private set; }
 
     /// <summary>Checks what can be checked before anything is written to disk.</summary>
@@ -45,6 +47,19 @@ public sealed class HostSetup : IDisposable
         if (scenes.Count == 0) throw new UsageException("this build has no scenes to run");
         if (options.Activity is { } activity && Content.ActivityCatalogue.Resolve(activity) is null)
             throw new UsageException($"--activity: there is no activity \"{activity}\" (0 to {Content.ActivityCatalogue.Entries.Count - 1}, or a name such as \"{Content.ActivityCatalogue.Entries[0].Label}\")");
+    }
+
+    /// <summary>
+    /// Everything up to the first frame, in the program's order: host, audio, ads, first scene, scripts.
+    /// The window runs it on a worker thread while it opens; the host is left current on the calling thread.
+    /// </summary>
+    public AutoplaySession Prepare(bool window)
+    {
+        CreateHost();
+        InstallAudio(window);
+        InstallAds();
+        StartScene();
+        return InstallScripts();
     }
 
     /// <summary>Log, preferences and the host itself, seeded from --seed.</summary>

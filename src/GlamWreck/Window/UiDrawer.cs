@@ -11,11 +11,14 @@ public static class UiDrawer
     private static readonly List<UIGraphic> Graphics = new();
     private static UiFont? font;
 
+    /// <summary>Bakes the UI font (once; the first <see cref="Draw"/> does it otherwise). Needs the window.</summary>
+    public static void LoadFont() => font ??= UiFont.Load();
+
     /// <summary>viewportOrigin/viewportSize: the letterboxed game area in window pixels.</summary>
     public static void Draw(GameHost host, Vector2 viewportOrigin, Vector2 viewportSize)
     {
-        font ??= UiFont.Load();
-        if (host.TryGetService<ITextMetrics>() is not UiFont) TextMetrics.Set(host, font);
+        var uiFont = font ??= UiFont.Load();
+        if (host.TryGetService<ITextMetrics>() is not UiFont) TextMetrics.Set(host, uiFont);
         var screen = host.ScreenSize;
         if (screen.X <= 0 || screen.Y <= 0) return;
         var toWindow = viewportSize / screen;

@@ -45,9 +45,14 @@ internal sealed class UiFont : ITextMetrics
         return new UiFont(Raylib.GetFontDefault(), true) { Source = "built-in" };
     }
 
+    private static Task<string?>? located;
+
+    /// <summary>Starts asking fontconfig now (it takes a process start), so <see cref="Load"/> finds the answer waiting.</summary>
+    public static void LocateInBackground() => located ??= Task.Run(FontconfigSans);
+
     private static IEnumerable<string> Candidates()
     {
-        var matched = FontconfigSans();
+        var matched = (located ?? Task.FromResult(FontconfigSans())).GetAwaiter().GetResult();
         if (matched is not null) yield return matched;
         foreach (var p in FallbackPaths) yield return p;
     }

@@ -21,7 +21,13 @@ public static class WindowApp
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    public static int Run(GameHost host, WindowOptions options, AutoplaySession? scripts = null)
+    public static int Run(GameHost host, WindowOptions options, AutoplaySession? scripts = null) => Run(options, () => (host, scripts));
+
+    /// <summary>
+    /// Opens the window and sets up drawing, then asks <paramref name="game"/> for the host to run: it may
+    /// still be being built on another thread and is waited for there. The host is made current on this thread.
+    /// </summary>
+    public static int Run(WindowOptions options, Func<(GameHost Host, AutoplaySession? Scripts)> game)
     {
         // raylib crashes inside InitWindow without a display, so ask first.
         if (!DisplayAvailable())
@@ -29,6 +35,8 @@ public static class WindowApp
             Console.Error.WriteLine("no display to open a window on (DISPLAY is not set); run with --headless, or under xvfb-run");
             return 2;
         }
+        // fontconfig answers while the window opens.
+        UiFont.LocateInBackground();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -45,7 +53,7 @@ public static class WindowApp
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             Raylib.SetTargetFPS(options.Unpaced ? 0 : Math.Max(1, options.Fps));
-            return Loop(host, options, scripts);
+            return Loop(options, game);
         }
         finally
         {
@@ -53,12 +61,16 @@ public static class WindowApp
         }
     }
 
-    private static int Loop(GameHost host, WindowOptions options, AutoplaySession? scripts)
+    private static int Loop(WindowOptions options, Func<(GameHost Host, AutoplaySession? Scripts)> game)
     {
+        // GPU set-up needs no host: done before waiting for it.
+        using var renderer = new SceneRenderer(options.HighQuality);
+        UiDrawer.LoadFont();
+        var (host, scripts) = game();
+        host.MakeCurrent();
         // A script's "screenshot FILE" is taken once the frame it ran in has been drawn.
         var scriptShots = new List<string>();
         if (scripts is not null) scripts.ScreenshotHandler = scriptShots.Add;
-        using var renderer = new SceneRenderer(options.HighQuality);
         var viewport = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         host.ScreenSize = viewport.Size;
         WindowInput.Attach(host, () => viewport);

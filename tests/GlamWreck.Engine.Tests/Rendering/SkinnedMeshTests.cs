@@ -69,6 +69,19 @@ public class SkinnedMeshTests
     }
 
     [Fact]
+    public void A_mesh_given_only_its_positions_still_deforms()
+    {
+        using var t = new TestHost();
+        var mesh = new Mesh("tube") { Positions = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY] };
+        mesh.AddBlendShape("Squash", [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY]);
+        var s = Skinned(t, mesh);
+        s.SetBlendShapeWeight(0, 50f);
+        t.Frames(1);
+        Assert.Equal(new Vector3(1, 0.5f, 0), s.RenderMesh!.Positions[1]);
+        Assert.Equal(3, s.RenderMesh.UVs.Length);
+    }
+
+    [Fact]
     public void Deformed_mesh_changes_version_only_in_frames_where_a_weight_changed()
     {
         using var t = new TestHost();
