@@ -45,6 +45,7 @@ public static class GameProgram
         if (options.List)
         {
             ListPrinter.PrintScenes(scenes, output);
+            ListPrinter.PrintActivities(output);
             return ExitCodes.Ok;
         }
         // raylib crashes outright when it cannot reach an X server, so ask first.

@@ -185,6 +185,9 @@ public class HeadlessRunTests
         Assert.Equal(ExitCodes.Ok, run.ExitCode);
         Assert.Contains("0  Empty", text);
         Assert.Contains("1  Scatter  (developer)", text);
+        // And the catalogue: every activity by number and name, as --activity takes them.
+        for (var i = 0; i < Content.ActivityCatalogue.Entries.Count; i++)
+            Assert.Contains($"{i,3}  {Content.ActivityCatalogue.Entries[i].Label}  [", text);
     }
 
     [Fact]
