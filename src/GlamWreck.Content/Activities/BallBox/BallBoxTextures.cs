@@ -1,3 +1,4 @@
+using GlamWreck.Content.Materials;
 using System.Numerics;
 using GlamWreck.Engine;
 
@@ -46,7 +47,7 @@ internal static class BallBoxTextures
         tex.Fill((u, v) =>
         {
             // Cardboard grain: faint lengthwise streaks.
-            var grain = 0.97f + 0.03f * Hash((int)(v * 512f), 3, 5) + 0.015f * MathF.Sin(u * 90f + Hash((int)(v * 64f), 1, 2) * 6f);
+            var grain = 0.97f + 0.03f * TextureNoise.Hash((int)(v * 512f), 3, 5) + 0.015f * MathF.Sin(u * 90f + TextureNoise.Hash((int)(v * 64f), 1, 2) * 6f);
             var colour = card * grain;
             foreach (var (c, dot) in dots)
             {
@@ -104,12 +105,12 @@ internal static class BallBoxTextures
         // Glitter: sparse single bright flecks, a few pale-gold ones; fewer rows near the poles so they keep their size.
         for (var k = 0; k < 420; k++)
         {
-            var y = (int)(Hash(k, 1, seed + 7) * h);
+            var y = (int)(TextureNoise.Hash(k, 1, seed + 7) * h);
             var stretch = MathF.Sin(MathF.PI * (y + 0.5f) / h);
-            if (Hash(k, 2, seed + 11) > stretch) continue;
-            var x = (int)(Hash(k, 3, seed + 13) * w);
-            var fleck = Hash(k, 4, seed + 17) < 0.25f ? new Vector4(1f, 0.93f, 0.7f, 1f) : Vector4.One;
-            var strength = 0.45f + 0.45f * Hash(k, 5, seed + 19);
+            if (TextureNoise.Hash(k, 2, seed + 11) > stretch) continue;
+            var x = (int)(TextureNoise.Hash(k, 3, seed + 13) * w);
+            var fleck = TextureNoise.Hash(k, 4, seed + 17) < 0.25f ? new Vector4(1f, 0.93f, 0.7f, 1f) : Vector4.One;
+            var strength = 0.45f + 0.45f * TextureNoise.Hash(k, 5, seed + 19);
             tex.SetPixel(x, y, Vector4.Lerp(tex.GetPixel(x, y), fleck, strength) with { W = 1f });
         }
         tex.MarkChanged();
@@ -125,17 +126,4 @@ internal static class BallBoxTextures
     }
 
     private static float Frac(float x) => x - MathF.Floor(x);
-
-    /// <summary>A repeatable 0..1 value per integer triple.</summary>
-    private static float Hash(int a, int b, int seed)
-    {
-        unchecked
-        {
-            var h = (uint)(a * 73856093 ^ b * 19349663 ^ seed * 83492791);
-            h ^= h >> 13;
-            h *= 0x5bd1e995;
-            h ^= h >> 15;
-            return (h & 0xFFFFFF) / (float)0x1000000;
-        }
-    }
 }

@@ -1,3 +1,4 @@
+using GlamWreck.Content.Materials;
 using System.Numerics;
 using GlamWreck.Content.Meshes;
 using GlamWreck.Engine;
@@ -36,18 +37,18 @@ public static class TerrazzoTable
         var stone = ColorHex.Parse("#FBF1EC");
         for (var y = 0; y < size; y++)
             for (var x = 0; x < size; x++)
-                tex.SetPixel(x, y, (stone * (0.97f + 0.03f * Hash(x, y, 7))) with { W = 1f });
+                tex.SetPixel(x, y, (stone * (0.97f + 0.03f * TextureNoise.Hash(x, y, 7))) with { W = 1f });
 
         // Irregular chips scattered by a fixed hash, wrapped so the tile repeats without a seam.
         for (var k = 0; k < 120; k++)
         {
-            var cx = Hash(k, 1, 11) * size;
-            var cy = Hash(k, 2, 13) * size;
-            var radius = 2f + 5f * Hash(k, 3, 17) * Hash(k, 4, 19);
-            var stretch = 0.6f + 0.8f * Hash(k, 5, 23);
-            var angle = Hash(k, 6, 29) * MathF.PI;
+            var cx = TextureNoise.Hash(k, 1, 11) * size;
+            var cy = TextureNoise.Hash(k, 2, 13) * size;
+            var radius = 2f + 5f * TextureNoise.Hash(k, 3, 17) * TextureNoise.Hash(k, 4, 19);
+            var stretch = 0.6f + 0.8f * TextureNoise.Hash(k, 5, 23);
+            var angle = TextureNoise.Hash(k, 6, 29) * MathF.PI;
             // Chips sit in the stone, softened towards it.
-            var colour = Vector4.Lerp(Chips[(int)(Hash(k, 7, 31) * Chips.Length) % Chips.Length], stone, 0.2f);
+            var colour = Vector4.Lerp(Chips[(int)(TextureNoise.Hash(k, 7, 31) * Chips.Length) % Chips.Length], stone, 0.2f);
             var (s, c) = MathF.SinCos(angle);
             var reach = (int)MathF.Ceiling(radius * 1.6f);
             for (var dy = -reach; dy <= reach; dy++)
@@ -64,18 +65,5 @@ public static class TerrazzoTable
                 }
         }
         return tex;
-    }
-
-    /// <summary>A repeatable 0..1 value per integer triple.</summary>
-    private static float Hash(int a, int b, int seed)
-    {
-        unchecked
-        {
-            var h = (uint)(a * 73856093 ^ b * 19349663 ^ seed * 83492791);
-            h ^= h >> 13;
-            h *= 0x5bd1e995;
-            h ^= h >> 15;
-            return (h & 0xFFFFFF) / (float)0x1000000;
-        }
     }
 }
