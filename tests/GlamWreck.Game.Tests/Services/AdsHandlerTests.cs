@@ -50,6 +50,24 @@ public class AdsHandlerTests
         Assert.Null(Ads.Simulator.Current);
     }
 
+    [Theory]
+    [InlineData(nameof(AdsHandler.ShowChartboost), AdFillMode.Fill, "in Chartboost : 4")]
+    [InlineData(nameof(AdsHandler.ShowVexoAdDirect), AdFillMode.Fill, "Load Request again")] // VexoAds not started yet
+    [InlineData(nameof(AdsHandler.ShowIntestitialAdmob), AdFillMode.Fill, "handler onAdmobEvent---OnAdOpening   ")]
+    [InlineData(nameof(AdsHandler.ShowBanner), AdFillMode.Fill, "Banner Ads Top call ")] // this scene copy asks for the top
+    [InlineData(nameof(AdsHandler.ShowBanner), AdFillMode.Fill, "handler onAdmobBannerEvent---OnAdLoaded   Top SmartBanner")]
+    public void Operations_write_their_own_log_lines(string operation, AdFillMode mode, string line)
+    {
+        using var f = new GameFixture(ads: new AdSimulationSettings { Mode = mode });
+        var h = StartedHandler(f);
+        h.bannerPositionTop = true;
+        f.Log.Clear();
+
+        typeof(AdsHandler).GetMethod(operation)!.Invoke(h, null);
+
+        Assert.Contains(line, f.Lines());
+    }
+
     [Fact]
     public void Fail_mode_by_default_reaches_the_loading_screens_guard()
     {

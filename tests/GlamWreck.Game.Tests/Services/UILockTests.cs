@@ -81,6 +81,22 @@ public class UILockTests
     }
 
     [Theory]
+    [InlineData(true, false, "lock_act02")]
+    [InlineData(true, false, "")] // an ad lock needs no key of its own: all such locks share the empty one
+    [InlineData(false, true, "lock_act02")]
+    public void A_valid_lock_marks_its_button_and_takes_it_away_for_the_pause(bool ad, bool coin, string id)
+    {
+        using var f = new GameFixture();
+        var tile = Build(f, l => { l.isAdLock = ad; l.isCoinLock = coin; l.uniqueID = id; l.coinAmount = 10; });
+
+        Assert.DoesNotContain(f.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(1, tile.Btn.ChildCount);
+        Assert.Null(tile.Button);
+        f.Seconds(0.25f);
+        Assert.NotNull(tile.Button);
+    }
+
+    [Theory]
     [InlineData(nameof(UILock.ReCreateButtonComponent), false)]
     [InlineData(nameof(UILock.ReCreateButtonComponentForCoins), true)]
     public void Each_rebind_from_a_scene_event_binds_its_own_unlock(string operation, bool paysCoins)
