@@ -234,48 +234,79 @@ public static class PopItMeshes
     }
 
     /// <summary>
-    /// A cartoon hand whose origin is the press point of the index fingertip, which points down and
-    /// rests 0.3 above it. Sub-mesh 0 is skin, sub-mesh 1 the nails. Shape 0 "Press" brings the
-    /// fingertip down to 0.05 above the origin at 100 (the palm and arm follow less), and still reads
-    /// cleanly at 111.
+    /// A cartoon right hand whose origin is the press point of the index fingertip, which rests 0.3
+    /// above it. The arm comes in along +X, palm down, thumb on the +Z side; the index finger angles
+    /// forward and down so its nail faces up, the other fingers curl loosely under the palm. Sub-mesh 0
+    /// is skin (vertex-shaded: darker underneath, blushed tips and knuckles), sub-mesh 1 the nails.
+    /// Shape 0 "Press" brings the fingertip down to 0.05 above the origin at 100 (the palm and arm
+    /// follow less), and still reads cleanly at 111.
     /// </summary>
     public static Mesh Hand() => MeshAssets.Get("popit-hand", () =>
     {
-        var skin = new MeshBuilder();
-        const float fingerR = 0.095f;
-        // Index finger pointing down from the front knuckle, with a soft bend at the middle joint.
-        var tip = new Vector3(0f, 0.3f + fingerR, 0f);
-        var joint = new Vector3(0f, 0.62f, 0.03f);
-        Capsule(skin, tip, joint, fingerR);
-        Capsule(skin, joint, IndexKnuckle, fingerR * 1.03f);
-        // The back of the hand faces up; the forearm runs back towards the viewer and a little right.
-        Ellipsoid(skin, new Vector3(0.15f, 0.86f, 0.42f), new Vector3(0.31f, 0.14f, 0.31f), Quaternion.CreateFromYawPitchRoll(0.1f, -0.18f, -0.08f));
-        // A short wrist that ends in the cuff: a floating cartoon hand hides nothing of the toy.
-        var arm = Extrude.AlongPath("wrist", [WristStart, Vector3.Lerp(WristStart, WristEnd, 0.5f), WristEnd],
-            t => 0.15f + 0.03f * t, 16);
-        skin.Append(arm.Mesh, Matrix4x4.Identity);
-        // Middle, ring and little finger curled under the palm: down from the knuckle, tip tucked back.
-        for (var k = 0; k < 3; k++)
+        var b = new MeshBuilder();
+        var blush = new List<(Vector3 At, float Radius)>();
+
+        // Index finger: tip pad, two joints and the knuckle, bending from flat to steep.
+        var tip = new Vector3(0f, 0.3f + 0.08f, 0f);
+        var distal = new Vector3(0.085f, 0.44f, 0f);
+        var middle = new Vector3(0.2f, 0.585f, 0f);
+        Capsule(b, tip, distal, 0.08f);
+        Capsule(b, distal, middle, 0.084f);
+        Capsule(b, middle, IndexKnuckle, 0.088f);
+        Ellipsoid(b, IndexKnuckle + new Vector3(0f, 0.025f, 0f), new Vector3(0.085f, 0.075f, 0.085f), Quaternion.Identity);
+        blush.Add((tip, 0.11f));
+        blush.Add((IndexKnuckle + new Vector3(0f, 0.09f, 0f), 0.07f));
+
+        // Back of the hand, sloping up towards the wrist.
+        Ellipsoid(b, new Vector3(0.63f, 0.7f, -0.14f), new Vector3(0.27f, 0.115f, 0.26f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.2f));
+        var arm = Extrude.AlongPath("wrist", [WristStart, Vector3.Lerp(WristStart, WristEnd, 0.5f), WristEnd], t => 0.15f + 0.02f * t, 16);
+        b.Append(arm.Mesh, Matrix4x4.Identity);
+
+        // Middle, ring and little finger: knuckle bumps on the back, then curled loosely under the palm.
+        var curledTips = new (Vector3 Tip, Vector3 From, float Radius)[3];
+        for (var k = 1; k <= 3; k++)
         {
-            var x = 0.15f + 0.115f * k;
-            var r = 0.088f - 0.008f * k;
-            var knuckle = new Vector3(x, 0.82f - 0.01f * k, 0.16f + 0.02f * k);
-            var bend = new Vector3(x + 0.01f, 0.67f + 0.01f * k, 0.14f + 0.02f * k);
-            var end = new Vector3(x + 0.01f, 0.66f + 0.01f * k, 0.33f);
-            Capsule(skin, knuckle, bend, r);
-            Capsule(skin, bend, end, r * 0.95f);
+            var z = -0.112f * k + 0.006f * k * k;
+            var r = 0.084f - 0.007f * k;
+            var knuckle = new Vector3(0.41f + 0.015f * k, 0.68f - 0.012f * k, z);
+            var bend = knuckle + new Vector3(-0.17f + 0.025f * k, -0.07f, 0f);
+            var joint = bend + new Vector3(0.01f, -0.12f + 0.01f * k, 0f);
+            var end = joint + new Vector3(0.035f, -0.06f, 0f);
+            Capsule(b, knuckle, bend, r);
+            Capsule(b, bend, joint, r * 0.96f);
+            Capsule(b, joint, end, r * 0.92f);
+            Ellipsoid(b, knuckle + new Vector3(0f, 0.022f, 0f), new Vector3(r, r * 0.85f, r), Quaternion.Identity);
+            blush.Add((knuckle + new Vector3(0f, r + 0.02f, 0f), 0.06f));
+            blush.Add((end, 0.08f));
+            curledTips[k - 1] = (end, joint, r * 0.92f);
         }
-        // Thumb along the inside of the index finger, tip forward.
-        Capsule(skin, new Vector3(-0.13f, 0.84f, 0.42f), new Vector3(-0.16f, 0.7f, 0.14f), 0.082f);
-        var skinTriangles = skin.TriangleCount;
 
-        // Nails: glossy ovals on the back of the index tip and on top of the thumb tip.
-        Ellipsoid(skin, new Vector3(0f, 0.43f, fingerR * 0.8f), new Vector3(0.066f, 0.09f, 0.03f), Quaternion.CreateFromYawPitchRoll(0f, 0.05f, 0f));
-        Ellipsoid(skin, new Vector3(-0.17f, 0.768f, 0.19f), new Vector3(0.052f, 0.026f, 0.065f), Quaternion.CreateFromYawPitchRoll(0f, -0.45f, 0.35f));
+        // Thumb along the near side of the index finger, tip forward.
+        var thumbBase = new Vector3(0.66f, 0.62f, 0.1f);
+        var thumbJoint = new Vector3(0.42f, 0.55f, 0.17f);
+        var thumbTip = new Vector3(0.22f, 0.5f, 0.15f);
+        Capsule(b, thumbBase, thumbJoint, 0.092f);
+        Capsule(b, thumbJoint, thumbTip, 0.082f);
+        blush.Add((thumbTip, 0.09f));
+        var skinVertices = b.VertexCount;
+        var skinTriangles = b.TriangleCount;
 
-        var mesh = skin.Build("popit hand", 70f);
-        mesh.SetSubMeshes(skinTriangles, skin.TriangleCount - skinTriangles);
-        // A cartoon hand is big next to its toy: grown about the fingertip, which stays 0.3 above the origin.
+        // Nails: a glossy almond on the top of the index tip and the thumb tip, small ones on the curled fingers.
+        var indexAlong = Vector3.Normalize(tip - distal);
+        Nail(b, tip, distal, 0.08f, Vector3.Normalize(Vector3.Cross(indexAlong, Vector3.UnitZ)), 0.068f, 0.085f);
+        var thumbAlong = Vector3.Normalize(thumbTip - thumbJoint);
+        var thumbUp = Vector3.Normalize(new Vector3(0f, 0.8f, 0.6f) - thumbAlong * Vector3.Dot(new Vector3(0f, 0.8f, 0.6f), thumbAlong));
+        Nail(b, thumbTip, thumbJoint, 0.082f, thumbUp, 0.064f, 0.078f);
+        foreach (var (end, from, r) in curledTips)
+        {
+            var along = Vector3.Normalize(end - from);
+            Nail(b, end, from, r, Vector3.Normalize(Vector3.Cross(along, Vector3.UnitZ)), r * 0.72f, r * 0.85f);
+        }
+
+        var mesh = b.Build("popit hand", 70f);
+        mesh.SetSubMeshes(skinTriangles, b.TriangleCount - skinTriangles);
+        mesh.Colors = SkinShading(mesh, skinVertices, blush);
+        // A cartoon hand is big next to its toy: grown and rolled about the fingertip, which stays 0.3 above the origin.
         var grown = new Vector3[mesh.VertexCount];
         for (var i = 0; i < grown.Length; i++) grown[i] = Grow(mesh.Positions[i]);
         mesh.Positions = grown;
@@ -283,29 +314,81 @@ public static class PopItMeshes
         // The finger travels the full 0.25; the arm behind it follows less, as if pivoting at the elbow.
         BlendShapeKit.AddFromTarget(mesh, "Press", (_, p) =>
         {
-            var follow = 1f - 0.5f * Math.Clamp((p.Z - 0.15f) / 1.8f, 0f, 1f);
+            var follow = 1f - 0.5f * Math.Clamp((p.X - 0.15f) / 1.8f, 0f, 1f);
             return p - new Vector3(0f, 0.25f * follow, 0f);
         });
         return mesh;
     });
 
+    /// <summary>
+    /// Soft shading baked into the skin: a touch darker where it faces down (the curl of the fingers,
+    /// under the palm), a pink blush on fingertips and knuckles. Nails stay white for their colour.
+    /// </summary>
+    private static Vector4[] SkinShading(Mesh mesh, int skinVertices, List<(Vector3 At, float Radius)> blush)
+    {
+        var colours = new Vector4[mesh.VertexCount];
+        var pink = new Vector3(1f, 0.72f, 0.74f);
+        for (var i = 0; i < colours.Length; i++)
+        {
+            if (i >= skinVertices) { colours[i] = Vector4.One; continue; }
+            var p = mesh.Positions[i];
+            var shade = 1f - 0.22f * MathF.Max(0f, -mesh.Normals[i].Y);
+            var warmth = 0f;
+            foreach (var (at, radius) in blush)
+                warmth = MathF.Max(warmth, 1f - Vector3.Distance(p, at) / radius);
+            var c = Vector3.Lerp(Vector3.One, pink, MathF.Max(0f, warmth) * 0.75f) * shade;
+            colours[i] = new Vector4(c, 1f);
+        }
+        return colours;
+    }
+
+    /// <summary>A nail on the back of a finger's last segment, from near the tip back towards <paramref name="from"/>.</summary>
+    private static void Nail(MeshBuilder b, Vector3 tip, Vector3 from, float fingerRadius, Vector3 up, float halfWidth, float halfLength)
+    {
+        var along = Vector3.Normalize(tip - from);
+        var across = Vector3.Normalize(Vector3.Cross(along, up));
+        var centre = tip - along * (halfLength * 0.75f) + up * (fingerRadius * 0.82f);
+        var basis = new Matrix4x4(
+            across.X, across.Y, across.Z, 0f,
+            along.X, along.Y, along.Z, 0f,
+            up.X, up.Y, up.Z, 0f,
+            centre.X, centre.Y, centre.Z, 1f);
+        var sphere = Primitives.Sphere("nail", 1f, 16, 8);
+        b.Append(sphere, Matrix4x4.CreateScale(halfWidth, halfLength, 0.03f) * basis);
+    }
+
     private const float HandScale = 1.45f;
     private static readonly Vector3 Fingertip = new(0f, 0.3f, 0f);
 
-    private static Vector3 Grow(Vector3 p) => Fingertip + (p - Fingertip) * HandScale;
+    /// <summary>Rolled about the arm, thumb side down, so the back of the hand turns towards the camera.</summary>
+    private static readonly Quaternion HandRoll = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.26f);
 
-    private static readonly Vector3 IndexKnuckle = new(0.01f, 0.8f, 0.15f);
-    private static readonly Vector3 WristStart = new(0.17f, 0.88f, 0.62f);
-    private static readonly Vector3 WristEnd = new(0.27f, 1.0f, 1.0f);
+    private static Vector3 Grow(Vector3 p) => Fingertip + Vector3.Transform((p - Fingertip) * HandScale, HandRoll);
 
-    /// <summary>A ribbed sleeve cuff around the wrist.</summary>
-    public static Mesh Cuff() => MeshAssets.Get("popit-cuff", () => Primitives.Torus("popit cuff", 0.16f * HandScale, 0.06f * HandScale, 28, 12));
+    private static readonly Vector3 IndexKnuckle = new(0.4f, 0.68f, 0f);
+    private static readonly Vector3 WristStart = new(0.82f, 0.74f, -0.13f);
+    private static readonly Vector3 WristEnd = new(1.12f, 0.86f, -0.11f);
 
-    /// <summary>Where the cuff sits on the forearm, and its tilt (the torus's axis along the forearm).</summary>
+    /// <summary>
+    /// A short sleeve over the end of the wrist: a rolled rim at its opening (local y = 0), the tube
+    /// running up local +Y and closed with a soft round end, so no cut skin shows.
+    /// </summary>
+    public static Mesh Cuff() => MeshAssets.Get("popit-cuff", () =>
+    {
+        var s = HandScale;
+        var profile = new List<Vector2> { new(0.14f * s, 0.03f * s) };
+        profile.AddRange(Primitives.Arc(new Vector2(0.185f * s, 0.02f * s), 0.045f * s, -160f, 90f, 8));
+        profile.Add(new Vector2(0.2f * s, 0.2f * s));
+        profile.AddRange(Primitives.Arc(new Vector2(0.12f * s, 0.22f * s), 0.08f * s, 0f, 90f, 5));
+        profile.Add(new Vector2(0f, 0.3f * s));
+        return Lathe.Build("popit cuff", profile, 28, 60f);
+    });
+
+    /// <summary>Where the cuff's opening sits on the forearm, and its tilt (its axis along the forearm).</summary>
     public static (Vector3 Position, Quaternion Rotation) CuffPose()
     {
-        var along = Vector3.Normalize(WristEnd - WristStart);
-        return (Grow(WristStart + (WristEnd - WristStart) * 0.8f), FromTo(Vector3.UnitY, along));
+        var along = Vector3.Transform(Vector3.Normalize(WristEnd - WristStart), HandRoll);
+        return (Grow(WristStart + (WristEnd - WristStart) * 0.6f), FromTo(Vector3.UnitY, along));
     }
 
     private static void Capsule(MeshBuilder b, Vector3 from, Vector3 to, float radius)

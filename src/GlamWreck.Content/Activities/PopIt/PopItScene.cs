@@ -18,7 +18,7 @@ public static class PopItScene
     public const string ToyName = "PopItToy";
     public const float ToyHeight = 1.177f;
     public static readonly Vector3 HandRest = new(1.2f, 2.3f, 3.0f);
-    private static readonly Vector3 HandLean = new(-15f, 25f, 0f);
+    private static readonly Vector3 HandLean = new(0f, -15f, 0f);
     /// <summary>
     /// The table lies well below the toy: a 4.2-wide sheet turning over about its centre at the height
     /// its flip reaches sweeps 2.1 below it, and the toy must never cut into the table mid-turn.
@@ -170,13 +170,13 @@ public static class PopItScene
         var hand = scene.CreateObject("Hand", root.Transform);
         hand.Transform.LocalPosition = HandRest;
         var mesh = scene.CreateObject("HandMesh", hand.Transform);
-        // Leaned towards the viewer about the fingertip, so the back of the hand and the nail face the camera.
+        // Turned about the fingertip so the arm comes in from the viewer's right and the nails face the camera.
         mesh.Transform.LocalEulerAngles = HandLean;
         var skin = mesh.AddComponent<SkinnedMesh>();
         skin.SharedMesh = PopItMeshes.Hand();
         skin.SharedMaterials =
         [
-            new Material("popit skin", ColorHex.Parse("#FFD9C4")) { Gloss = 0.35f, Specular = 0.2f, Rim = 0.45f },
+            new Material("popit skin", ColorHex.Parse("#F7C4A6")) { Gloss = 0.35f, Specular = 0.18f, Rim = 0.22f },
             new Material("popit nails", ColorHex.Parse("#8E44FF")) { Gloss = 0.95f, Specular = 0.9f, Rim = 0.3f },
         ];
 
