@@ -1,4 +1,6 @@
+using System.Numerics;
 using GlamWreck.Content.Activities.BallBox;
+using GlamWreck.Content.Sprites;
 using GlamWreck.Engine;
 using GlamWreck.Game.Activities.Balls;
 using GlamWreck.Game.Toolkit;
@@ -40,6 +42,23 @@ public class BallBoxSceneTests
         // Taps must reach balls only: the table, bumpers and crate shell stay off the default ray mask.
         Assert.Equal(BallBoxScene.NoRayLayer, host.ActiveScene.Find("Table")!.FindChild("Top")!.Layer);
         Assert.Equal(BallBoxScene.NoRayLayer, m.boxParent.FindChild("ShellFloor")!.Layer);
+    }
+
+    [Theory]
+    [InlineData("FingerTapLid/Hand")]
+    [InlineData("Directions/TipArrow/SwipeHand")]
+    [InlineData("TouchSelect/TapBallHint/Hand")]
+    public void Hint_hands_are_the_shared_hand_turned_square_to_the_camera(string path)
+    {
+        var (host, m) = Load();
+        using var _ = host;
+        var hand = m.SceneObject.FindChild(path)!;
+        var texture = hand.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture!;
+        Assert.Equal(HintArt.PointingHand.Pixels, texture.Pixels);
+        // The card faces +Z: it must look back along the camera's line of sight, not lie edge-on.
+        var facing = Vector3.Transform(Vector3.UnitZ, hand.Transform.Rotation);
+        var toCamera = Vector3.Normalize(BallBoxScene.CameraPosition - BallBoxScene.CameraTarget);
+        Assert.True(Vector3.Dot(facing, toCamera) > 0.999f, $"{path} faces {facing}");
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GlamWreck.Content.Meshes;
+using GlamWreck.Content.Sprites;
 using GlamWreck.Engine;
 
 namespace GlamWreck.Content.Activities.BallBox;
@@ -150,23 +151,20 @@ internal static class BallBoxArt
 
     public static Mesh BumperShort => MeshAssets.Get("ballbox.bumper-short", () => RoundedBox.Build("ballbox.bumper-short", new Vector3(5.64f, 0.8f, 0.22f), 0.1f, 4));
 
-    /// <summary>A cartoon hand pointing down its −Y, the fingertip at the origin.</summary>
-    public static Mesh Hand => MeshAssets.Get("ballbox.hand", () =>
+    /// <summary>Height of the hint hand's card; its width follows the picture.</summary>
+    public const float HandHeight = 1.2f;
+
+    /// <summary>A flat card facing +Z carrying the shared pointing hand, its fingertip at the origin.</summary>
+    public static Mesh HandCard => MeshAssets.Get("ballbox.hand-card", () =>
     {
+        var sprite = HintArt.PointingHand;
+        var size = new Vector2(HandHeight * sprite.Width / sprite.Height, HandHeight);
+        var tip = HintArt.Fingertip / new Vector2(sprite.Width, sprite.Height);
+        // The grid lies in XZ with v along +Z; turned up, v runs down the card as the picture's rows do.
+        var centre = new Vector3((0.5f - tip.X) * size.X, (tip.Y - 0.5f) * size.Y, 0f);
         var b = new MeshBuilder();
-        b.Append(Primitives.Capsule("hand.index", 0.085f, 0.62f, 18, 6), Matrix4x4.CreateTranslation(0f, 0.3f, 0f));
-        RoundedBox.Add(b, new Vector3(0.52f, 0.5f, 0.24f), 0.11f, 4, Matrix4x4.CreateTranslation(0.14f, 0.78f, 0f));
-        for (var i = 0; i < 3; i++)
-        {
-            // Curled fingers: short knuckles across the palm's lower front.
-            var m = Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0.12f + i * 0.13f, 0.55f, -0.1f);
-            b.Append(Primitives.Capsule("hand.curl", 0.07f, 0.24f, 14, 5), m);
-        }
-        var thumb = Matrix4x4.CreateRotationZ(0.9f) * Matrix4x4.CreateTranslation(-0.16f, 0.72f, -0.04f);
-        b.Append(Primitives.Capsule("hand.thumb", 0.075f, 0.32f, 14, 5), thumb);
-        // Cuff.
-        b.Append(Primitives.Cylinder("hand.cuff", 0.2f, 0.18f, 24), Matrix4x4.CreateTranslation(0.14f, 1.02f, 0f));
-        return b.Build("ballbox.hand", 55f);
+        b.Append(Primitives.Plane("hand.card", size.X, size.Y), Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(centre));
+        return b.Build("ballbox.hand-card", 89f);
     });
 
     /// <summary>A flat glowing ring facing +Z.</summary>
@@ -282,7 +280,8 @@ internal static class BallBoxArt
     public static readonly Material BowMaterial = new("ballbox.bow", UIColor.FromHex("#F2558F")) { Gloss = 0.85f, Specular = 0.7f, Rim = 0.2f };
     public static readonly Material TableMaterial = new("ballbox.quilt", Vector4.One) { MainTexture = BallBoxTextures.Tray(), Gloss = 0.1f, Specular = 0.05f, Rim = 0.05f };
     public static readonly Material BumperMaterial = new("ballbox.bumper", UIColor.FromHex("#F49BBB")) { Gloss = 0.55f, Specular = 0.35f, Rim = 0.15f };
-    public static readonly Material HandMaterial = new("ballbox.hand", UIColor.FromHex("#FFF4F6")) { Gloss = 0.5f, Specular = 0.35f, Rim = 0.35f };
+    /// <summary>Unlit, so the hand keeps its cartoon colours whatever the light.</summary>
+    public static readonly Material HandMaterial = new("ballbox.hand", Vector4.One) { MainTexture = BallBoxTextures.Hand(), Unlit = true, Transparent = true };
     public static readonly Material SweepMaterial = new("ballbox.sweep", Vector4.One) { Gloss = 0.05f, Specular = 0.03f, Rim = 0f };
     public static readonly Material ShadowMaterial = new("ballbox.shadow", Vector4.One) { MainTexture = BallBoxTextures.Shadow(), Unlit = true, Transparent = true };
 

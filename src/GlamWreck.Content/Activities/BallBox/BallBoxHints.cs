@@ -32,7 +32,7 @@ internal static class BallBoxHints
 
         var finger = new SceneObject("FingerTapLid", root.Transform);
         finger.Transform.LocalPosition = flapFront + new Vector3(-0.35f, 0.25f, -0.35f);
-        var hand = Hand(finger, "Hand", Vector3.Zero, new Vector3(-50f, 0f, 0f), 1.5f);
+        var hand = Hand(finger, "Hand", Vector3.Zero, 1.5f);
         var tap = hand.AddComponent<HintMotion>();
         tap.tap = true;
         tap.offset = new Vector3(0f, -0.12f, 0.3f);
@@ -48,7 +48,7 @@ internal static class BallBoxHints
     {
         var hint = new SceneObject("TapBallHint", touchSelect.Transform);
         hint.Transform.LocalPosition = new Vector3(-1.25f, 1.2f, 2.3f);
-        var hand = Hand(hint, "Hand", Vector3.Zero, new Vector3(-35f, 0f, 0f), 1.15f);
+        var hand = Hand(hint, "Hand", Vector3.Zero, 1.15f);
         var tap = hand.AddComponent<HintMotion>();
         tap.tap = true;
         tap.offset = new Vector3(0f, -0.35f, 0.1f);
@@ -90,15 +90,20 @@ internal static class BallBoxHints
         text.Color = Vector4.One;
     }
 
-    /// <summary>A white cartoon hand whose fingertip sits at <paramref name="at"/>.</summary>
-    public static SceneObject Hand(SceneObject parent, string name, Vector3 at, Vector3 euler, float scale)
+    /// <summary>
+    /// The shared cartoon hand, flat and turned to the camera, its fingertip at <paramref name="at"/>,
+    /// with a glowing ring round the tip.
+    /// </summary>
+    public static SceneObject Hand(SceneObject parent, string name, Vector3 at, float scale)
     {
         var hand = new SceneObject(name, parent.Transform) { Layer = BallBoxScene.NoRayLayer };
         hand.Transform.LocalPosition = at;
-        hand.Transform.LocalEulerAngles = euler;
+        hand.Transform.Rotation = BallBoxScene.ViewRotation;
         hand.Transform.LocalScale = new Vector3(scale);
-        BallBoxScene.Render(hand, BallBoxArt.Hand, BallBoxArt.HandMaterial);
+        BallBoxScene.Render(hand, BallBoxArt.HandCard, BallBoxArt.HandMaterial);
         var ring = new SceneObject("Ring", hand.Transform) { Layer = BallBoxScene.NoRayLayer };
+        // Just behind the card, so the nail sits inside the ring rather than under it.
+        ring.Transform.LocalPosition = new Vector3(0f, 0f, -0.02f);
         ring.Transform.LocalScale = new Vector3(0.6f);
         BallBoxScene.Render(ring, BallBoxArt.Ring, BallBoxArt.RingMaterial);
         return hand;

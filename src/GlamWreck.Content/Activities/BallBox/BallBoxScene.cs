@@ -21,13 +21,15 @@ public static class BallBoxScene
 
     public static readonly Vector3 CameraPosition = new(0f, 8.5f, -7.5f);
     public static readonly Vector3 CameraTarget = new(0f, 0.8f, 2.5f);
+    /// <summary>The camera's turn: things given it face the viewer square on.</summary>
+    internal static readonly Quaternion ViewRotation = LookRotation(CameraPosition, CameraTarget);
     public static readonly Vector3 CrateStart = new(0f, 1f, 1f);
 
     public static SceneObject Build(Scene scene)
     {
         var root = scene.CreateObject(RootName);
         var manager = root.AddComponent<FAct1Manager>();
-        var viewRotation = LookRotation(CameraPosition, CameraTarget);
+        var viewRotation = ViewRotation;
 
         AddCamera(root, viewRotation);
         AddLights(root);
@@ -253,7 +255,7 @@ public static class BallBoxScene
         var arrow = new SceneObject("Arrow", tip.Transform);
         arrow.Transform.LocalScale = new Vector3(1.1f);
         Render(arrow, BallBoxArt.TipArrow, BallBoxArt.ArrowMaterial);
-        var hand = BallBoxHints.Hand(tip, "SwipeHand", new Vector3(0.4f, 0.9f, 0.4f), Vector3.Zero, 0.8f);
+        var hand = BallBoxHints.Hand(tip, "SwipeHand", new Vector3(0.4f, 0.9f, 0.4f), 0.8f);
         var motion = hand.AddComponent<HintMotion>();
         motion.offset = new Vector3(0f, -1.6f, 0f);
         motion.period = 1.4f;

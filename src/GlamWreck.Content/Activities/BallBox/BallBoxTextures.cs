@@ -1,4 +1,5 @@
 using GlamWreck.Content.Materials;
+using GlamWreck.Content.Sprites;
 using System.Numerics;
 using GlamWreck.Engine;
 
@@ -10,7 +11,7 @@ namespace GlamWreck.Content.Activities.BallBox;
 /// </summary>
 internal static class BallBoxTextures
 {
-    private static Texture? crate, tray, shadow;
+    private static Texture? crate, tray, shadow, hand;
     private static readonly Texture?[] jelly = new Texture?[BallBoxArt.CandyColours.Length];
 
     /// <summary>Mint card printed with pastel dots, like the balls inside.</summary>
@@ -30,6 +31,17 @@ internal static class BallBoxTextures
         var t = Math.Clamp((1f - d) / 0.75f, 0f, 1f);
         return new Vector4(0.42f, 0.22f, 0.34f, 0.5f * t * t * (3f - 2f * t));
     });
+
+    /// <summary>The shared pointing hand as a texture, for the hint cards in the scene.</summary>
+    public static Texture Hand() => hand ??= FromSprite(HintArt.PointingHand);
+
+    private static Texture FromSprite(Sprite sprite)
+    {
+        var tex = new Texture(sprite.Width, sprite.Height, sprite.Name) { Repeat = false };
+        sprite.Pixels.CopyTo(tex.Pixels, 0);
+        tex.MarkChanged();
+        return tex;
+    }
 
     private static Texture BuildCrate()
     {

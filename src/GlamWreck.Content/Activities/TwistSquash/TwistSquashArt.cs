@@ -136,32 +136,11 @@ public static class TwistSquashArt
 
     // ---- hint art ----
 
-    private static readonly Vector4 Skin = Hex("#FFDCCB");
-    private static readonly Vector4 SkinShade = Hex("#F2B8A2");
-    private static readonly Vector4 Outline = Hex("#8E4A5C");
-    private static readonly Vector4 Nail = Hex("#FF3E8E");
+    private static readonly Vector4 Outline = HintArt.Outline;
 
     private static Vector2 V(float x, float y) => new(x, y);
 
-    /// <summary>A hand pointing up, index finger out, with a pink nail; the fingertip at about (70, 22).</summary>
-    public static Sprite PointingHand => Get("twistsquash hand", () =>
-    {
-        var r = new SpriteRaster(160, 220);
-        void Hand(Vector4 c, float grow)
-        {
-            r.Line(V(70, 30), V(70, 120), 36 + grow * 2, c);
-            r.RoundRect(V(38 - grow, 100 - grow), V(140 + grow, 196 + grow), 34 + grow, c);
-            r.Line(V(104, 108), V(104, 126), 30 + grow * 2, c);
-            r.Line(V(128, 116), V(128, 132), 26 + grow * 2, c);
-            r.Line(V(40, 150), V(18, 118), 28 + grow * 2, c);
-        }
-        Hand(Outline, 5f);
-        Hand(Skin, 0f);
-        r.RoundRect(V(44, 160), V(136, 194), 26, SkinShade with { W = 0.6f });
-        r.RoundRect(V(58, 14), V(82, 44), 11, Nail);
-        r.RoundRect(V(62, 18), V(70, 30), 4, Vector4.One with { W = 0.6f });
-        return r.ToSprite("twistsquash hand");
-    });
+    public static Sprite PointingHand => HintArt.PointingHand;
 
     /// <summary>A curved arrow pointing left (the twist).</summary>
     public static Sprite TwistArrow => Get("twistsquash twist arrow", () =>
